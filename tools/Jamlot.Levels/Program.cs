@@ -1,0 +1,3 @@
+using Jamlot.Levels;
+
+return LevelTool.Run(args, Console.In, Console.Out, Console.Error);
