@@ -1,0 +1,9 @@
+using Jamlot.Engine.Services;
+
+namespace Jamlot.Engine;
+
+public sealed partial class GameEngine
+{
+    /// <summary>The vibrator. Defaults to a recorder; the desktop host replaces it with a camera shake.</summary>
+    public IHaptics Haptics { get; set; } = new RecordingHaptics();
+}
