@@ -1,0 +1,39 @@
+using Jamlot.Engine.Routines;
+
+namespace Jamlot.Game.Support;
+
+/// <summary>
+/// Shared wait objects, so routines that wait the same time share one object instead of making a new one
+/// every time they wait. Main thread only: the map is not locked.
+/// </summary>
+public static class Yielders
+{
+    // One wait per distinct number of seconds; the game uses a handful (0.2, 0.25, 0.5, 1.0).
+    private static readonly Dictionary<float, WaitSeconds> _timeInterval = new(100);
+
+    private static readonly WaitEndOfFrame _endOfFrame = Waits.EndOfFrame;
+
+    /// <summary>A shared short wait of 0.05 seconds.</summary>
+    public static readonly WaitSeconds ExplosionStep = new(0.05f);
+
+    /// <summary>The shared wait for the next physics step.</summary>
+    public static readonly WaitPhysicsStep PhysicsStep = Waits.PhysicsStep;
+
+    /// <summary>The shared end-of-frame wait.</summary>
+    public static WaitEndOfFrame EndOfFrame => _endOfFrame;
+
+    /// <summary>The shared timed wait for exactly <paramref name="seconds"/>, made on first request.</summary>
+    public static WaitSeconds Get(float seconds)
+    {
+        if (!_timeInterval.TryGetValue(seconds, out var wait))
+        {
+            wait = new WaitSeconds(seconds);
+            _timeInterval.Add(seconds, wait);
+        }
+
+        return wait;
+    }
+
+    /// <summary>Forgets the timed waits made so far, for a fresh scene.</summary>
+    public static void ResetStatics() => _timeInterval.Clear();
+}
