@@ -59,6 +59,7 @@ internal sealed class Lifecycle
     public void Register(Component component)
     {
         component.CreationOrder = _nextOrder++;
+        _engine.RegisterSpaceComponent(component);
         if (component is not Behaviour b) return;
         var mask = MaskCache.GetOrAdd(b.GetType(), ComputeMask);
         if ((mask & CallbackMask.Frame) != 0) _frame.Add(b);
