@@ -1,0 +1,38 @@
+using Jamlot.Game.Core;
+
+namespace Jamlot.Game.Data;
+
+/// <summary>The stored solution of one level: its moves in playing order; their number is the target move count.</summary>
+public class Solution
+{
+    public int level;
+    public List<BlockData> blockDatas = new();
+
+    /// <summary>An empty solution, for the JSON reader.</summary>
+    public Solution()
+    {
+    }
+
+    public Solution(int newLevel, List<BlockData> newBlockDatas)
+    {
+        level = newLevel;
+        blockDatas = newBlockDatas;
+    }
+
+    /// <summary>One move: the moving car before and after it.</summary>
+    public struct BlockData
+    {
+        public Block previousBlock;
+        public Block nextBlock;
+
+        /// <summary>Written as 0 by the recorder and never read by the game.</summary>
+        public int SolutionBoardNo;
+
+        public BlockData(Block _previousblock, Block _nextblock, int _SolutionBoardNo)
+        {
+            previousBlock = _previousblock;
+            nextBlock = _nextblock;
+            SolutionBoardNo = _SolutionBoardNo;
+        }
+    }
+}
