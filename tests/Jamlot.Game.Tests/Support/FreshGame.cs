@@ -2,6 +2,7 @@ using Jamlot.Engine;
 using Jamlot.Engine.Logging;
 using Jamlot.Engine.Services;
 using Jamlot.Engine.Storage;
+using Jamlot.Game.Data;
 using Jamlot.Game.Support;
 
 namespace Jamlot.Game.Tests.Support;
@@ -70,5 +71,6 @@ public sealed class FreshGame : IDisposable
         SimplePool.ResetStatics();
         Yielders.ResetStatics();
         GlobalConfig.ResetStatics();
+        FileManagers.ResetStatics();
     }
 }

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Jamlot.Engine.Json;
+
+namespace Jamlot.Game.Data;
+
+/// <summary>
+/// Reads the level and solution lists from their JSON forms and refuses text of the wrong shape
+/// (a missing record or list where one belongs), so a broken file never reaches play half-read.
+/// </summary>
+internal static class ListJson
+{
+    /// <summary>The shape of both parsers, so file code can treat the two lists alike.</summary>
+    public delegate bool Parser<T>(string text, out T? list, out string? error)
+        where T : class;
+
+    /// <summary>Parses a solution list. On success <paramref name="list"/> is null only for the text "null".</summary>
+    public static bool TryParse(string text, out ListSolution? list, out string? error)
+    {
+        list = null;
+        if (!TryDeserialize(text, out list, out error)) return false;
+        if (list is null) return true;
+        if (list.listSolutions is null) return Fail("\"listSolutions\" is not a list", out error);
+        foreach (var solution in list.listSolutions)
+        {
+            if (solution is null) return Fail("a solution is null", out error);
+            if (solution.blockDatas is null) return Fail("the moves of level " + solution.level + " are not a list", out error);
+        }
+
+        return true;
+    }
+
+    /// <summary>Parses a level list. On success <paramref name="list"/> is null only for the text "null".</summary>
+    public static bool TryParse(string text, out ListLevelPuzzle? list, out string? error)
+    {
+        list = null;
+        if (!TryDeserialize(text, out list, out error)) return false;
+        if (list is null) return true;
+        if (list.blockPuzzles is null) return Fail("\"blockPuzzles\" is not a list", out error);
+        for (var i = 0; i < list.blockPuzzles.Count; i++)
+        {
+            var puzzle = list.blockPuzzles[i];
+            if (puzzle is null) return Fail("level entry " + (i + 1) + " is null", out error);
+            if (puzzle.blocks is null) return Fail("the cars of level entry " + (i + 1) + " are not a list", out error);
+        }
+
+        return true;
+    }
+
+    private static bool TryDeserialize<T>(string text, out T? value, out string? error)
+        where T : class
+    {
+        try
+        {
+            value = PlainJson.Deserialize<T>(text);
+            error = null;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            value = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static bool Fail(string reason, out string? error)
+    {
+        error = reason;
+        return false;
+    }
+}
