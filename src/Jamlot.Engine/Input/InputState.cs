@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Jamlot.Engine.Input;
+
+/// <summary>
+/// The pointer, the keys and the mouse wheel. The host reports them between frames with <see cref="SetPointer"/>,
+/// <see cref="SetKey"/> and <see cref="AddScroll"/>; the engine takes a snapshot at the start of each frame, and
+/// everything the game reads during that frame comes from the snapshot. Only one pointer is tracked.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly ButtonEdges[] _keys = new ButtonEdges[KeyCount];
+    private ButtonEdges _pointer;
+    private Vector2 _hostPointer;
+    private float _hostScroll;
+    private Vector2 _previousPointer;
+    private bool _havePointer;
+
+    /// <summary>Pointer position in screen pixels (origin bottom-left) as of this frame.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerPressed => _pointer.Pressed;
+
+    /// <summary>The pointer is down this frame (including the frame it went down).</summary>
+    public bool PointerHeld => _pointer.Held;
+
+    /// <summary>The pointer went up this frame.</summary>
+    public bool PointerReleased => _pointer.Released;
+
+    /// <summary>Wheel movement gathered since the previous frame, in notches (positive away from the user).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Host side: the pointer is at <paramref name="pixels"/>, down or up.</summary>
+    public void SetPointer(Vector2 pixels, bool down)
+    {
+        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y)) _hostPointer = pixels;
+        _pointer.Report(down);
+    }
+
+    /// <summary>Host side: a key is down or up.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (i <= 0 || i >= _keys.Length) return;
+        _keys[i].Report(down);
+    }
+
+    /// <summary>Host side: the wheel turned by <paramref name="notches"/>.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches)) _hostScroll += notches;
+    }
+
+    /// <summary>The key is down this frame.</summary>
+    public bool GetKey(Key key) => Valid(key) && _keys[(int)key].Held;
+
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => Valid(key) && _keys[(int)key].Pressed;
+
+    /// <summary>The key went up this frame.</summary>
+    public bool GetKeyUp(Key key) => Valid(key) && _keys[(int)key].Released;
+
+    /// <summary>Takes this frame's snapshot.</summary>
+    internal void Snapshot()
+    {
+        PointerPosition = _hostPointer;
+        PointerDelta = _havePointer ? _hostPointer - _previousPointer : Vector2.Zero;
+        _previousPointer = _hostPointer;
+        _havePointer = true;
+        _pointer.Snapshot();
+        for (var i = 1; i < _keys.Length; i++) _keys[i].Snapshot();
+        ScrollDelta = _hostScroll;
+        _hostScroll = 0f;
+    }
+
+    private bool Valid(Key key) => (int)key > 0 && (int)key < _keys.Length;
+}

@@ -1,0 +1,4 @@
+namespace Jamlot.Engine.Interface;
+
+/// <summary>Margins inside a rectangle, in canvas units.</summary>
+public readonly record struct RectPadding(float Left, float Right, float Top, float Bottom);
