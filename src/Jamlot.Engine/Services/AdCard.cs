@@ -1,0 +1,54 @@
+namespace Jamlot.Engine.Services;
+
+/// <summary>
+/// The full-screen card the desktop shows for an interstitial or a rewarded ad: one of the game's own cars with
+/// a headline, and a countdown. An interstitial can be closed once its countdown has run out; a rewarded card
+/// can be closed at any time, but only a player who stays to the end earns the reward.
+/// The renderer draws it from these values; its close button calls <see cref="Close"/>.
+/// </summary>
+public sealed class AdCard
+{
+    private readonly Action<AdCard> _close;
+
+    internal AdCard(AdKind kind, string headline, string modelName, float seconds, Action<AdCard> close)
+    {
+        Kind = kind;
+        Headline = headline;
+        ModelName = modelName;
+        Duration = seconds;
+        SecondsLeft = seconds;
+        _close = close;
+    }
+
+    /// <summary>Interstitial or rewarded.</summary>
+    public AdKind Kind { get; }
+
+    /// <summary>The text across the card.</summary>
+    public string Headline { get; }
+
+    /// <summary>The model name of the car the card shows.</summary>
+    public string ModelName { get; }
+
+    /// <summary>Length of the countdown in seconds.</summary>
+    public float Duration { get; }
+
+    /// <summary>Seconds left on the countdown; 0 once it has run out.</summary>
+    public float SecondsLeft { get; internal set; }
+
+    /// <summary>True when the close button works now.</summary>
+    public bool CanClose => Kind == AdKind.Rewarded || SecondsLeft <= 0f;
+
+    /// <summary>True once a rewarded card's countdown has run out and the reward is earned.</summary>
+    public bool RewardEarned { get; internal set; }
+
+    /// <summary>True once the card has been closed.</summary>
+    public bool IsClosed { get; internal set; }
+
+    /// <summary>The close button: closes the card when <see cref="CanClose"/>; otherwise does nothing.
+    /// Call it on the main thread.</summary>
+    public void Close()
+    {
+        if (IsClosed || !CanClose) return;
+        _close(this);
+    }
+}
