@@ -1,0 +1,319 @@
+using System.Collections;
+using System.Numerics;
+using Jamlot.Engine.Animation;
+using Jamlot.Engine.Input;
+using Jamlot.Engine.Scene;
+using Jamlot.Engine.Space;
+using Jamlot.Game.Core;
+using Jamlot.Game.Data;
+using Jamlot.Game.Screens;
+using Jamlot.Game.Support;
+
+namespace Jamlot.Game.Gameplay;
+
+/// <summary>
+/// The drag behaviour of one car: follows a one-finger swipe along the car's own axis within the free
+/// stretch the board allows, snaps to the nearest cell, records the move, and plays the exit when the
+/// player's car can leave.
+/// </summary>
+public sealed class BlockMove : Behaviour
+{
+    private const float SnapSeconds = 0.2f;
+
+    public Block thisBlock;
+    public Block previousBlock;
+    public int thisblockId;
+    public float Left;
+    public float Right;
+    public float Up;
+    public float Down;
+    public bool isthiscurrHintObj;
+    public bool SwipeStart;
+    public bool LerpStart;
+    public Vector3 startPos;
+    public Vector3 startMousePos;
+    public Vector3 swipeStartPos;
+    public Vector3 swipeEndPos;
+    public float LerpStartTime;
+    public Vector3 currPos;
+    public bool _isPlayerCar;
+    public bool _checkPlayAnim;
+    public Animator? animator;
+    public bool winmode;
+    public Vector3 m_offset;
+
+    private Action<Gesture>? _onSwipeStart;
+    private Action<Gesture>? _onSwipe;
+    private Action<Gesture>? _onSwipeEnd;
+
+    private bool IsVertical => thisBlock.Orientation == BlockOrientation.Orientation.Vertical;
+
+    protected override void OnStart()
+    {
+        winmode = false;
+        if (Transform.ChildCount > 0) animator = Transform.GetChild(0).SceneObject.GetComponent<Animator>();
+    }
+
+    protected override void OnEnabled()
+    {
+        // The handlers are made once per component, so enabling and disabling allocates nothing.
+        _onSwipeStart ??= On_SwipeStart;
+        _onSwipe ??= On_Swipe;
+        _onSwipeEnd ??= On_SwipeEnd;
+        Engine.Gestures.SwipeStart += _onSwipeStart;
+        Engine.Gestures.Swipe += _onSwipe;
+        Engine.Gestures.SwipeEnd += _onSwipeEnd;
+        _isPlayerCar = false;
+    }
+
+    protected override void OnDisabled()
+    {
+        Engine.Gestures.SwipeStart -= _onSwipeStart;
+        Engine.Gestures.Swipe -= _onSwipe;
+        Engine.Gestures.SwipeEnd -= _onSwipeEnd;
+    }
+
+    protected override void OnCopied(Component original)
+    {
+        base.OnCopied(original);
+        _onSwipeStart = null;
+        _onSwipe = null;
+        _onSwipeEnd = null;
+    }
+
+    /// <summary>The world point under the pointer, taken at depth 10 from the camera.</summary>
+    public Vector3 GetTouchPoint()
+    {
+        var p = Engine.Input.PointerPosition;
+        return Engine.MainCamera!.ScreenToWorldPoint(new Vector3(p.X, p.Y, 10f));
+    }
+
+    /// <summary>Every car hears every swipe start; only the car under the finger takes it.</summary>
+    public void On_SwipeStart(Gesture gesture)
+    {
+        var camera = Engine.MainCamera;
+        if (camera is null) return;
+        var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition);
+        if (!Engine.Physics.Raycast(ray, out var hit) || !ReferenceEquals(hit.SceneObject, SceneObject)) return;
+        if (GameControl.Instance.IsMouseOverUi()) return;
+        if (!UiManagers.Instance.panel_GamePlay.ActiveInHierarchy) return;
+        if (GameControl.HintMode && !isthiscurrHintObj) return;
+
+        if (animator is not null)
+        {
+            _checkPlayAnim = true;
+            animator.Play("idle");
+        }
+
+        SwipeStart = true;
+        currPos = Transform.Position;
+        startMousePos = GetTouchPoint();
+        m_offset = startMousePos - currPos;
+
+        var m = GameControl.GameBoard.CalculateMovement(thisblockId);
+        Left = currPos.X - m.Left;
+        Right = currPos.X + m.Right;
+        Up = currPos.Z + m.Up;
+        Down = currPos.Z - m.Down;
+    }
+
+    /// <summary>The car follows the finger along its own axis, within its limits.</summary>
+    public void On_Swipe(Gesture gesture)
+    {
+        if (!SwipeStart || LerpStart) return;
+        var direction = gesture.Direction;
+        var p = Transform.Position;
+        if (IsVertical)
+        {
+            if (direction != SwipeDirection.Up && direction != SwipeDirection.Down) return;
+            p.Z = Math.Clamp(GetTouchPoint().Z - m_offset.Z, Down, Up);
+        }
+        else
+        {
+            if (direction != SwipeDirection.Left && direction != SwipeDirection.Right) return;
+            p.X = Math.Clamp(GetTouchPoint().X - m_offset.X, Left, Right);
+        }
+
+        Transform.Position = p;
+    }
+
+    /// <summary>The finger lifts: the nearest cell is written into the board at once and the car slides there.</summary>
+    public void On_SwipeEnd(Gesture gesture)
+    {
+        if (!SwipeStart || LerpStart) return;
+        LerpStart = true;
+        LerpStartTime = Engine.Time.Time;
+        swipeStartPos = Transform.Position;
+        previousBlock = thisBlock;
+
+        float along = IsVertical
+            ? MathF.Abs(startPos.Z - Math.Clamp(swipeStartPos.Z, Down, Up))
+            : MathF.Abs(startPos.X - Math.Clamp(swipeStartPos.X, Left, Right));
+        var n = Math.Min((int)MathF.Round(along, MidpointRounding.ToEven), 5);
+
+        thisBlock = GameControl.GameBoard.AddNewValue(thisblockId, n);
+        swipeEndPos = GameControl.GetBlockPosition(thisBlock);
+    }
+
+    protected override void OnFrame()
+    {
+        if (GameControl.completeLevel)
+        {
+            if (_isPlayerCar) Drive();
+            return;
+        }
+
+        CheckBump();
+        if (LerpStart) Snap();
+    }
+
+    private void CheckBump()
+    {
+        if (!_checkPlayAnim || animator is null) return;
+        var p = Transform.Position;
+        if (Vectors.Approximately(p, currPos)) return;
+        if (animator.GetCurrentStateName(0) != "idle") return;
+        if (IsVertical)
+        {
+            if (p.Z == Down) Bump("cars head hit");
+            if (p.Z == Up) Bump("cars tail hit");
+        }
+        else
+        {
+            if (p.X == Right) Bump("cars head hit");
+            if (p.X == Left) Bump("cars tail hit");
+        }
+    }
+
+    private void Bump(string state)
+    {
+        if (!_checkPlayAnim) return;
+        _checkPlayAnim = false;
+        animator!.Play(state);
+        GameControl.Instance.PlaySound(GameControl.Instance.ac_drift);
+    }
+
+    private void Snap()
+    {
+        var elapsed = Engine.Time.Time - LerpStartTime;
+        Transform.Position = Vector3.Lerp(swipeStartPos, swipeEndPos, Math.Clamp(elapsed / SnapSeconds, 0f, 1f));
+        if (elapsed <= SnapSeconds) return;
+
+        LerpStart = false;
+        if (!Vectors.Approximately(Transform.Position, currPos)) CountMove();
+        SwipeStart = false;
+    }
+
+    private void CountMove()
+    {
+        var control = GameControl.Instance;
+        if (!GameControl.HintMode)
+        {
+            GameControl.TotalMove++;
+            control.SetCurrMove();
+        }
+
+        GameControl.blockpositionList.Add(new GameControl.blockdata
+        {
+            index = thisblockId,
+            block = previousBlock,
+            SolutionBoardNo = GameControl.TotalMove,
+        });
+        control.ShowEmoji();
+
+        if (GameControl.HintMode && isthiscurrHintObj)
+        {
+            var frame = GameControl.hintObj;
+            if (frame is not null && Vectors.Approximately(Transform.Position, frame.Transform.Position))
+            {
+                isthiscurrHintObj = false;
+                GameControl.TotalMove++;
+                control.SetCurrMove();
+            }
+            else
+            {
+                control.TempPrevBlock = thisBlock;
+            }
+
+            control.SetHint();
+        }
+
+        if (CheckWin())
+        {
+            GameControl.completeLevel = true;
+            StartRoutine(Test());
+        }
+    }
+
+    private void Drive()
+    {
+        var dt = Engine.Time.DeltaTime;
+        if (!winmode)
+        {
+            Transform.Translate(new Vector3(25f * dt, 0f, 0f));
+            return;
+        }
+
+        Transform.Translate(new Vector3(-5f * dt, 0f, 0f));
+        var face = GameControl.emoji;
+        if (face is not null)
+        {
+            var p = Transform.Position;
+            face.Transform.Position = new Vector3(p.X - 0.5f, p.Y + 3f, p.Z);
+        }
+    }
+
+    /// <summary>True when the player's car has a clear run to the exit.</summary>
+    public bool CheckWin()
+    {
+        var board = GameControl.GameBoard;
+        var p = GameControl.GetBlockPosition(board.Blocks[0]);
+        var r = board.CalculateMovement(0).Right;
+        return p.X + r >= 2.4f;
+    }
+
+    /// <summary>The exit: the player's car backs up and speeds out, then comes back across the top.</summary>
+    public IEnumerator Test()
+    {
+        if (GameControl.HintMode)
+        {
+            SimplePool.Despawn(GameControl.HintArrow);
+            SimplePool.Despawn(GameControl.hintObj);
+            GameControl.HintArrow = null;
+            GameControl.hintObj = null;
+        }
+
+        var player = GameControl.gameObjs[0];
+        Engine.Tweens.MoveLocalX(player.Transform, 5f, 0.5f, Ease.InBack);
+        yield return Yielders.Get(0.5f);
+        if (PlayerOptions.GetVibrate() == 1) Vibration.Vibrate(60);
+        StartRoutine(player.GetComponent<BlockMove>()!.WinMove(0.3f));
+    }
+
+    /// <summary>The second half of the exit, acting on the player's car: the camera celebrates, the car
+    /// returns across the top with a happy face, and the win screen opens.</summary>
+    public IEnumerator WinMove(float time)
+    {
+        var control = GameControl.Instance;
+        _isPlayerCar = true;
+        control.cameraAnim.Enabled = true;
+        control.cameraAnim.Play("Win");
+        UiManagers.Instance.panel_GamePlay.SetActive(false);
+        winmode = false;
+        yield return Yielders.Get(time);
+
+        var face = SimplePool.Spawn("Happy_" + Engine.Random.Range(0, 4).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Transform.Position, Quaternion.Identity);
+        face.SetActive(true);
+        GameControl.emoji = face;
+        Transform.Position = new Vector3(6.5f, -0.3f, 4f);
+        Transform.LocalEulerAngles = new Vector3(0f, 270f, 0f);
+        winmode = true;
+        control.PlaySound(control.ac_move);
+        yield return Yielders.Get(6f * time);
+
+        control.effect_Win.SetActive(true);
+        yield return Yielders.Get(0.3f);
+        if (UiManagers.HasInstance) UiManagers.Instance.ShowWin(true);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Globalization;
+using Jamlot.Engine.Animation;
+using Jamlot.Game.Data;
+using Jamlot.Game.Screens;
+using Jamlot.Game.Support;
+
+namespace Jamlot.Game.Gameplay;
+
+/// <summary>The buttons of every screen, dispatched by the pressed object's name after a short press
+/// animation, and the level flow they make.</summary>
+public sealed partial class GameControl
+{
+    private const string IsFirstKey = "IsFirst";
+
+    /// <summary>Shared handler of the named buttons: one press at a time, none while a hint is prepared.</summary>
+    public void Button_Click()
+    {
+        if (isClick || Solvingobj.ActiveSelf) return;
+        isClick = true;
+        var selected = Engine.Events.CurrentSelected;
+        selected?.GetComponent<Animator>()?.Play("Scale");
+        StartRoutine(ProcessButton_Click(0.3f));
+    }
+
+    /// <summary>Notes the pressed button's name at once, waits <paramref name="time"/> seconds, then acts on it.</summary>
+    public IEnumerator ProcessButton_Click(float time)
+    {
+        var name = Engine.Events.CurrentSelected?.Name ?? "";
+        yield return Yielders.Get(time);
+        isClick = false;
+        var ui = UiManagers.Instance;
+        switch (name)
+        {
+            case "Btn_Play":
+                ui.Open_Panel(true, Panel.play);
+                if (Engine.Store.GetInt(IsFirstKey) == 0)
+                {
+                    Engine.Store.SetInt(IsFirstKey, 1);
+                    Engine.Store.Flush();
+                    Hint();
+                }
+
+                break;
+            case "Btn_Pause":
+                ui.Open_Panel(true, Panel.pause);
+                break;
+            case "Btn_Close":
+                ui.Open_Panel(true, Panel.play);
+                break;
+            case "Btn_Level":
+                ui.Open_Panel(true, Panel.chooseLv);
+                break;
+            case "Btn_OpenShop":
+                ui.Open_Panel(true, Panel.shop);
+                break;
+            case "Btn_CloseShop":
+                ui.Open_Panel(false, Panel.shop);
+                ui.Open_Panel(true, Panel.play);
+                break;
+            case "Btn_NextLv":
+                ui.ShowWin(false);
+                NextLevelProcess();
+                break;
+            case "Btn_ResetLv":
+                if (PlayerOptions.GetVibrate() == 1) Vibration.Vibrate(60);
+                if (completeLevel)
+                {
+                    PlayerOptions.SetTotalStar(PlayerOptions.GetTotalStar() - m_numStar);
+                    completeLevel = false;
+                    ui.ShowWin(false);
+                }
+
+                OpenLevel();
+                break;
+            case "Btn_Undo":
+                Undo();
+                break;
+            case "Btn_Hint":
+                // The hint is earned by watching an advertisement; until the ad controller is in the
+                // scene there is none to watch, and the press does nothing.
+                break;
+            case "Btn_Sound":
+                if (PlayerOptions.GetSound() != 0)
+                {
+                    PlayerOptions.SetSound(0);
+                    ui.SetSound(true);
+                }
+                else
+                {
+                    PlayerOptions.SetSound(1);
+                    ui.SetSound(false);
+                }
+
+                break;
+            case "Btn_Vibrate":
+                if (PlayerOptions.GetVibrate() != 0)
+                {
+                    PlayerOptions.SetVibrate(0);
+                    ui.SetVibrate(false);
+                }
+                else
+                {
+                    PlayerOptions.SetVibrate(1);
+                    ui.SetVibrate(true);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Moves play on to the next level; the opened level rises by one and new car models are drawn.</summary>
+    public void NextLevelProcess()
+    {
+        currLevel++;
+        LevelOpened++;
+        PlayerOptions.SetLevelOpened(LevelOpened);
+        m_listId = new List<int>();
+        OpenLevel();
+    }
+
+    /// <summary>Handler of the chooser's buttons, named by their level number: opens that level if it is opened.</summary>
+    public void Button_Click_ChooseLevel()
+    {
+        var name = Engine.Events.CurrentSelected?.Name;
+        if (!int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) n = 1;
+        if (n > LevelOpened) return;
+        currLevel = n;
+        OpenLevel();
+        UiManagers.Instance.Open_Panel(true, Panel.play);
+    }
+}

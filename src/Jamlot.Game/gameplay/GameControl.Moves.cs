@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Jamlot.Game.Data;
+using Jamlot.Game.Screens;
+using Jamlot.Game.Support;
+
+namespace Jamlot.Game.Gameplay;
+
+/// <summary>The move count, undo and the star rule.</summary>
+public sealed partial class GameControl
+{
+    /// <summary>Writes the move count into the play panel.</summary>
+    public void SetCurrMove() => UiManagers.Instance.txt_ShowTotal.Text = TotalMove.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Number of steps of the stored solution of <see cref="currLevel"/>; 0 when there is none.</summary>
+    public int GetBestMove()
+    {
+        var solution = FindStoredSolution(currLevel);
+        return solution is null ? 0 : solution.blockDatas.Count;
+    }
+
+    /// <summary>Moves a level may take per star: the stored solution's length plus a slack that shrinks
+    /// as the player gets further. Never below 1, so a level without a stored solution late in the game
+    /// still has a rule to count against.</summary>
+    public int MoveAllowance()
+    {
+        var slack = 5;
+        if (LevelOpened >= 21) slack = 5 - LevelOpened / 20;
+        if (slack < 0) slack = 0;
+        return Math.Max(1, m_CanBestMove + slack);
+    }
+
+    /// <summary>The star rule, after each recorded move: every multiple of the allowance shows an angry
+    /// emoji over the player's car and costs a star, down to one.</summary>
+    public void ShowEmoji()
+    {
+        if (TotalMove == 0) return;
+        if (TotalMove % MoveAllowance() != 0) return;
+        var face = SimplePool.Spawn("Angry_" + Engine.Random.Range(0, 3).ToString(CultureInfo.InvariantCulture), Vector3.Zero, Quaternion.Identity);
+        emoji = face;
+        face.SetActive(true);
+        var car = gameObjs[0].Transform.Position;
+        face.Transform.Position = new Vector3(car.X + 0.5f, car.Y + 2f, car.Z);
+        if (m_numStar >= 2) m_numStar--;
+    }
+
+    /// <summary>Takes the last recorded move back at once. Stars once lost stay lost.</summary>
+    public void Undo()
+    {
+        if (blockpositionList.Count == 0) return;
+        var r = blockpositionList[^1];
+        var car = gameObjs[r.index];
+        car.Transform.Position = GetBlockPosition(r.block);
+        GameBoard.Blocks[r.index] = r.block;
+        car.GetComponent<BlockMove>()!.thisBlock = r.block;
+        blockpositionList.RemoveAt(blockpositionList.Count - 1);
+        if (HintMode)
+        {
+            TotalMove = r.SolutionBoardNo;
+            SetHint();
+        }
+        else if (TotalMove > 0)
+        {
+            TotalMove--;
+        }
+
+        SetCurrMove();
+    }
+
+    private static Solution? FindStoredSolution(int level)
+    {
+        var list = FileManagers.Instance.listSolutions?.listSolutions;
+        if (list is null) return null;
+        foreach (var s in list)
+        {
+            if (s.level == level) return s;
+        }
+
+        return null;
+    }
+}

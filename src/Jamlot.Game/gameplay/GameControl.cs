@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Numerics;
+using Jamlot.Engine.Animation;
+using Jamlot.Engine.Audio;
+using Jamlot.Engine.Interface;
+using Jamlot.Engine.Scene;
+using Jamlot.Engine.Space;
+using Jamlot.Game.Core;
+using Jamlot.Game.Data;
+using Jamlot.Game.Screens;
+using Jamlot.Game.Support;
+
+namespace Jamlot.Game.Gameplay;
+
+/// <summary>
+/// The game controller: opens levels, places one car per block and owns the state of the level in play.
+/// Most of that state is static so that every car, the screens and the buttons can reach it directly.
+/// This file holds the set-up; moves and undo, hints and buttons live in the other partial files.
+/// </summary>
+public sealed partial class GameControl : Behaviour
+{
+    private static readonly List<InterfaceHit> UiHits = new();
+
+    // Scene references and per-level state, in the order the scene fills them.
+    public SceneObject block_Right = null!;
+    public List<SceneObject> listBlocklength_2 = new();
+    public List<SceneObject> listBlocklength_3 = new();
+    public SceneObject source_hint_tilesFrame_2 = null!;
+    public SceneObject source_hint_tilesFrame_3 = null!;
+    public SceneObject source_hint_arrow = null!;
+    public SceneObject Solvingobj = null!;
+    public int currLevel = 1;
+    public AudioClip ac_drift = null!;
+    public AudioClip ac_move = null!;
+    public bool isClick;
+    public SceneObject effect_Win = null!;
+    public int m_idCar;
+    public int m_CanBestMove;
+    public int m_numStar;
+    public Animator cameraAnim = null!;
+    public List<int> m_listId = new();
+    public Block TempPrevBlock;
+    public List<Solution.BlockData> _solutionBlockDatas = new();
+    public int tempMoves;
+
+    /// <summary>The controller; the first one created keeps the place.</summary>
+    public static GameControl Instance { get; private set; } = null!;
+
+    /// <summary>True once a controller has been created in this scene.</summary>
+    public static bool HasInstance => Instance is not null;
+
+    /// <summary>World position of the centre of cell (row 0, column 0).</summary>
+    public static Vector3 posArchorTopLeft;
+
+    /// <summary>The last result of the solver thread.</summary>
+    public static BoardSolution? sln;
+
+    /// <summary>The board in play; drags and undo write into its block array in place.</summary>
+    public static Board GameBoard = new(Array.Empty<Block>());
+
+    /// <summary>The car objects of the level in play; element i shows block i.</summary>
+    public static SceneObject[] gameObjs = Array.Empty<SceneObject>();
+
+    /// <summary>The hint frame and arrow on show.</summary>
+    public static SceneObject? hintObj;
+
+    /// <summary>The hint arrow on show.</summary>
+    public static SceneObject? HintArrow;
+
+    /// <summary>Moves counted in this level (in hint mode: hint steps done).</summary>
+    public static int TotalMove;
+
+    /// <summary>Highest level opened so far.</summary>
+    public static int LevelOpened;
+
+    /// <summary>A hint is being followed.</summary>
+    public static bool HintMode;
+
+    /// <summary>The level in play has been solved.</summary>
+    public static bool completeLevel;
+
+    /// <summary>The audio source on the controller's own object.</summary>
+    public static AudioSource audioSource = null!;
+
+    /// <summary>The emoji shown last.</summary>
+    public static SceneObject? emoji;
+
+    /// <summary>Undo records, oldest first.</summary>
+    public static List<blockdata> blockpositionList = new();
+
+    /// <summary>Puts every static back to its value before any scene, so a new scene starts clean.</summary>
+    public static void ResetStatics()
+    {
+        Instance = null!;
+        posArchorTopLeft = Vector3.Zero;
+        lock (SolutionGate) sln = null;
+        GameBoard = new Board(Array.Empty<Block>());
+        gameObjs = Array.Empty<SceneObject>();
+        hintObj = null;
+        HintArrow = null;
+        TotalMove = 0;
+        LevelOpened = 0;
+        HintMode = false;
+        completeLevel = false;
+        audioSource = null!;
+        emoji = null;
+        blockpositionList = new List<blockdata>();
+    }
+
+    protected override void OnCreated()
+    {
+        Engine.Time.TargetFrameRate = 60;
+        Engine.Time.MultiTouchEnabled = false;
+        Instance ??= this;
+        posArchorTopLeft = new Vector3(-2.5f, 0f, 2.5f);
+        currLevel = PlayerOptions.GetCurrentLevel();
+        LevelOpened = PlayerOptions.GetLevelOpened();
+        if (LevelOpened < currLevel)
+        {
+            LevelOpened = currLevel;
+            PlayerOptions.SetLevelOpened(LevelOpened);
+        }
+
+        PreLoadObject();
+        audioSource = SceneObject.GetComponent<AudioSource>()!;
+        m_idCar = PlayerOptions.GetCurrentIdCar();
+    }
+
+    protected override void OnStart() => OpenLevel();
+
+    /// <summary>Makes one copy of every car and hint template ahead, each pool named after its template.</summary>
+    public void PreLoadObject()
+    {
+        SimplePool.Preload(block_Right, 1, block_Right.Name);
+        foreach (var t in listBlocklength_2) SimplePool.Preload(t, 1, t.Name);
+        foreach (var t in listBlocklength_3) SimplePool.Preload(t, 1, t.Name);
+        SimplePool.Preload(source_hint_tilesFrame_2, 1, source_hint_tilesFrame_2.Name);
+        SimplePool.Preload(source_hint_tilesFrame_3, 1, source_hint_tilesFrame_3.Name);
+        SimplePool.Preload(source_hint_arrow, 1, source_hint_arrow.Name);
+    }
+
+    /// <summary>Sets <see cref="currLevel"/> up from scratch: clears the last level and places its cars.</summary>
+    public void OpenLevel()
+    {
+        effect_Win.SetActive(false);
+        emoji?.SetActive(false);
+        completeLevel = false;
+        blockpositionList.Clear();
+        foreach (var obj in gameObjs) SimplePool.Despawn(obj);
+        if (HintMode)
+        {
+            HintMode = false;
+            SimplePool.Despawn(HintArrow);
+            SimplePool.Despawn(hintObj);
+            HintArrow = null;
+            hintObj = null;
+        }
+
+        TotalMove = 0;
+        SetCurrMove();
+        if (currLevel > 100) currLevel = 1;
+        GameBoard = FileManagers.Instance.GetPuzzle(currLevel);
+        SetPuzzle(GameBoard);
+        UiManagers.Instance.txt_ShowLevel.Text = "Level " + LevelOpened.ToString(CultureInfo.InvariantCulture);
+        PlayerOptions.SetCurrentlevel(currLevel);
+        CameraScaler.Instance.SetDefaultSize();
+        m_CanBestMove = GetBestMove();
+        m_numStar = 3;
+    }
+
+    /// <summary>Places one car object per block of <paramref name="b"/>; reopening a level keeps every car's model.</summary>
+    public void SetPuzzle(Board b)
+    {
+        var blocks = b.Blocks;
+        var n = blocks.Length;
+        gameObjs = new SceneObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            var block = blocks[i];
+            var template = i == 0 ? block_Right : PickTemplate(i, n, block.Length == 2 ? listBlocklength_2 : listBlocklength_3);
+            var obj = InstantiateBlock(template, block);
+            var move = obj.GetComponent<BlockMove>()!;
+            move.thisBlock = block;
+            move.thisblockId = i;
+            move.startPos = posArchorTopLeft;
+            obj.Name = i.ToString(CultureInfo.InvariantCulture);
+            gameObjs[i] = obj;
+        }
+    }
+
+    private SceneObject PickTemplate(int i, int n, List<SceneObject> list)
+    {
+        if (m_listId.Count >= n - 1)
+        {
+            var reused = m_listId[i - 1];
+            // An index kept from another level may belong to the other, longer list: draw again for this car.
+            if (reused < 0 || reused >= list.Count)
+            {
+                reused = Engine.Random.Range(0, list.Count);
+                m_listId[i - 1] = reused;
+            }
+
+            return list[reused];
+        }
+
+        var drawn = Engine.Random.Range(0, list.Count);
+        m_listId.Add(drawn);
+        return list[drawn];
+    }
+
+    /// <summary>Spawns a car (or, with <paramref name="Changeobj"/>, a hint frame) for <paramref name="block"/>,
+    /// turned so the template's forward axis runs along the block.</summary>
+    public static SceneObject InstantiateBlock(SceneObject? ObjIntance, Block block, bool Changeobj = false, SceneObject? ObjtoChange = null)
+    {
+        var name = Changeobj ? ObjtoChange!.Name : ObjIntance!.Name;
+        var obj = SimplePool.Spawn(name, GetBlockPosition(block), Quaternion.Identity);
+        obj.Transform.LocalRotation = Rotations.AboutY(block.Orientation == BlockOrientation.Orientation.Horizontal ? 90f : 180f);
+        return obj;
+    }
+
+    /// <summary>World position of the centre of the block's first cell.</summary>
+    public static Vector3 GetBlockPosition(Block block) =>
+        new(posArchorTopLeft.X + block.Column, posArchorTopLeft.Y, posArchorTopLeft.Z - block.Row);
+
+    /// <summary>Whether the pointer is over an interface element.</summary>
+    public bool IsMouseOverUi()
+    {
+        UiHits.Clear();
+        Engine.Events.RaycastAll(Engine.Input.PointerPosition, UiHits);
+        return UiHits.Count > 0;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> on the controller's source, cutting off the sound before it.</summary>
+    public void PlaySound(AudioClip clip)
+    {
+        audioSource.Stop();
+        audioSource.Clip = clip;
+        audioSource.Play();
+    }
+}

@@ -1,0 +1,48 @@
+using Jamlot.Engine;
+using Jamlot.Engine.Interface;
+using Jamlot.Engine.Scene;
+using Jamlot.Engine.Space;
+using Jamlot.Game.Data;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.Screens;
+
+namespace Jamlot.Game.SceneSetup;
+
+/// <summary>The handy references of a built scene, for the desktop host and the tests.</summary>
+public sealed class GameSceneObjects
+{
+    internal GameSceneObjects(GameEngine engine)
+    {
+        Engine = engine;
+    }
+
+    /// <summary>The engine the scene lives in.</summary>
+    public GameEngine Engine { get; }
+
+    /// <summary>The game controller.</summary>
+    public GameControl GameControl { get; internal set; } = null!;
+
+    /// <summary>The level and solution lists.</summary>
+    public FileManagers FileManagers { get; internal set; } = null!;
+
+    /// <summary>The panel manager.</summary>
+    public UiManagers UiManagers { get; internal set; } = null!;
+
+    /// <summary>The camera fitter on the game camera.</summary>
+    public CameraScaler CameraScaler { get; internal set; } = null!;
+
+    /// <summary>The game camera.</summary>
+    public Camera Camera { get; internal set; } = null!;
+
+    /// <summary>The interface canvas.</summary>
+    public Canvas Canvas { get; internal set; } = null!;
+
+    /// <summary>The parking lot model at the origin.</summary>
+    public SceneObject Lot { get; internal set; } = null!;
+
+    /// <summary>The inactive holder of every template.</summary>
+    public SceneObject Templates { get; internal set; } = null!;
+
+    /// <summary>The win screen's root.</summary>
+    public SceneObject WinPanel { get; internal set; } = null!;
+}

@@ -1,0 +1,16 @@
+using Jamlot.Engine.Views;
+
+namespace Jamlot.Game.SceneSetup;
+
+/// <summary>The few colours the interface is painted in.</summary>
+internal static class Palette
+{
+    public static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
+    public static readonly Color Light = new(1f, 1f, 1f, 1f);
+    public static readonly Color Button = new(1f, 0.97f, 0.9f, 1f);
+    public static readonly Color Accent = new(1f, 0.74f, 0.2f, 1f);
+    public static readonly Color Go = new(0.38f, 0.8f, 0.45f, 1f);
+    public static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.72f);
+    public static readonly Color Sheet = new(0.2f, 0.36f, 0.55f, 0.96f);
+    public static readonly Color Clear = new(1f, 1f, 1f, 0f);
+}

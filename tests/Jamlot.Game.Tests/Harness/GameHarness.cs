@@ -1,0 +1,245 @@
+using System.Numerics;
+using Jamlot.Engine;
+using Jamlot.Engine.Interface;
+using Jamlot.Engine.Logging;
+using Jamlot.Engine.Scene;
+using Jamlot.Engine.Space;
+using Jamlot.Game.Core;
+using Jamlot.Game.Data;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.SceneSetup;
+using Jamlot.Game.Screens;
+
+namespace Jamlot.Game.Tests.Harness;
+
+/// <summary>
+/// Plays the real scene headless: temporary data folders, a seeded random source, frames of exactly 1/60 s,
+/// and the pointer driven through the engine's input so the swipe recognizer, the interface and the ray casts
+/// see what a finger would do. Steps read like a script: <see cref="DragCar"/>, <see cref="PressButton"/>,
+/// <see cref="WaitUntil"/>.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    /// <summary>Length of one frame.</summary>
+    public const float Frame = 1f / 60f;
+
+    private readonly string _folder;
+    private Vector2 _pointer;
+
+    /// <summary>Builds the scene. <paramref name="arrange"/> runs on the engine before the scene is built
+    /// (stored progress, screen size); <paramref name="beforeFirstFrame"/> runs on the built scene before any
+    /// frame (level fixtures).</summary>
+    public GameHarness(int seed = 7, Action<GameEngine>? arrange = null, Action<GameSceneObjects>? beforeFirstFrame = null,
+        int screenWidth = 1080, int screenHeight = 1920)
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "jamlot-harness-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        Engine = new GameEngine(seed);
+        Engine.Folders.PersistentDataPath = Path.Combine(_folder, "persistent");
+        Engine.Folders.ApplicationDataPath = Path.Combine(_folder, "application");
+        Engine.Log.Sink = Log;
+        Engine.Screen.Width = screenWidth;
+        Engine.Screen.Height = screenHeight;
+        _pointer = new Vector2(screenWidth / 2f, screenHeight / 2f);
+        arrange?.Invoke(Engine);
+        Scene = GameScene.Build(Engine);
+        beforeFirstFrame?.Invoke(Scene);
+    }
+
+    /// <summary>The engine the scene runs on.</summary>
+    public GameEngine Engine { get; }
+
+    /// <summary>The built scene.</summary>
+    public GameSceneObjects Scene { get; }
+
+    /// <summary>Every line the engine logged.</summary>
+    public CapturingLogSink Log { get; } = new();
+
+    /// <summary>The controller.</summary>
+    public GameControl Control => Scene.GameControl;
+
+    /// <summary>The panel manager.</summary>
+    public UiManagers Ui => Scene.UiManagers;
+
+    /// <summary>Car object <paramref name="index"/> of the level in play.</summary>
+    public SceneObject Car(int index) => GameControl.gameObjs[index];
+
+    /// <summary>The drag behaviour of car <paramref name="index"/>.</summary>
+    public BlockMove Move(int index) => Car(index).GetComponent<BlockMove>()!;
+
+    /// <summary>The block of car <paramref name="index"/> on the board in play.</summary>
+    public Block Block(int index) => GameControl.GameBoard.Blocks[index];
+
+    /// <summary>Errors logged so far (exceptions included).</summary>
+    public IReadOnlyList<LogEntry> Errors => Log.OfLevel(LogLevel.Error);
+
+    /// <summary>Steps <paramref name="count"/> frames.</summary>
+    public void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++) Engine.Step(Frame);
+    }
+
+    /// <summary>Steps frames for about <paramref name="seconds"/> of game time.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it still does not after
+    /// <paramref name="maxSeconds"/>.</summary>
+    public bool WaitUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Engine.Step(Frame);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Runs the first frame, which opens the current level and the start panel.</summary>
+    public GameHarness Started()
+    {
+        Frames(1);
+        return this;
+    }
+
+    /// <summary>Shows the play panel straight away, as the play button does after its press animation.</summary>
+    public GameHarness Playing()
+    {
+        if (Engine.Time.FrameCount == 0) Frames(1);
+        Ui.Open_Panel(true, Panel.play);
+        Frames(1);
+        return this;
+    }
+
+    /// <summary>Opens <paramref name="level"/> from scratch, as the level chooser does.</summary>
+    public void OpenLevel(int level)
+    {
+        Control.currLevel = level;
+        Control.OpenLevel();
+        Frames(1);
+    }
+
+    /// <summary>Where car <paramref name="index"/>'s body shows on the screen, in pixels.</summary>
+    public Vector2 ScreenPointOfCar(int index)
+    {
+        var car = Car(index);
+        var collider = car.GetComponent<BoxCollider>()!;
+        var world = car.Transform.TransformPoint(collider.Center);
+        var screen = Scene.Camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>"Drag car i n cells left/right/up/down": touches the car, swipes and lifts the finger, then lets
+    /// the snap finish. Fractions of a cell are allowed; the car stops at its limits as a finger would feel it.</summary>
+    public void DragCar(int index, Direction direction, float cells, bool waitForSnap = true)
+    {
+        var along = direction switch
+        {
+            Direction.Left => new Vector3(-1f, 0f, 0f),
+            Direction.Right => new Vector3(1f, 0f, 0f),
+            Direction.Up => new Vector3(0f, 0f, 1f),
+            _ => new Vector3(0f, 0f, -1f),
+        };
+
+        var start = ScreenPointOfCar(index);
+        Press(start);
+
+        // A few pixels of travel start the swipe; the car's grip is taken there, so the rest of the way
+        // is measured from that point.
+        var perPixel = PixelsPerUnit(start, along);
+        var nudge = start + perPixel * (12f / perPixel.Length());
+        MoveTo(nudge);
+        var target = nudge + perPixel * cells;
+        const int Steps = 8;
+        for (var i = 1; i <= Steps; i++) MoveTo(Vector2.Lerp(nudge, target, i / (float)Steps));
+        Release(target);
+        if (waitForSnap) Seconds(0.25f);
+    }
+
+    /// <summary>"Press Btn_X": presses and releases the pointer over the active button of that name, then
+    /// waits out the press animation and the dispatch delay.</summary>
+    public void PressButton(string name, bool waitForDispatch = true)
+    {
+        var button = FindActiveButton(name) ?? throw new InvalidOperationException("No active button named " + name);
+        var centre = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Press(centre);
+        Release(centre);
+        if (waitForDispatch) Seconds(0.35f);
+    }
+
+    /// <summary>The active button named <paramref name="name"/>, or null.</summary>
+    public Button? FindActiveButton(string name)
+    {
+        var buttons = new List<Button>();
+        Scene.Canvas.SceneObject.GetComponentsInChildren(buttons);
+        foreach (var b in buttons)
+        {
+            if (b.SceneObject.Name == name && b.IsActiveAndEnabled) return b;
+        }
+
+        return null;
+    }
+
+    /// <summary>Puts the finger down at <paramref name="screen"/> and steps a frame.</summary>
+    public void Press(Vector2 screen)
+    {
+        _pointer = screen;
+        Engine.Input.SetPointer(screen, true);
+        Frames(1);
+    }
+
+    /// <summary>Moves the held finger to <paramref name="screen"/> and steps a frame.</summary>
+    public void MoveTo(Vector2 screen)
+    {
+        _pointer = screen;
+        Engine.Input.SetPointer(screen, true);
+        Frames(1);
+    }
+
+    /// <summary>Lifts the finger at <paramref name="screen"/> and steps a frame.</summary>
+    public void Release(Vector2 screen)
+    {
+        _pointer = screen;
+        Engine.Input.SetPointer(screen, false);
+        Frames(1);
+    }
+
+    /// <summary>Screen pixels the touch point moves per world unit of <paramref name="along"/>, measured at depth 10
+    /// where the drag reads the finger.</summary>
+    private Vector2 PixelsPerUnit(Vector2 at, Vector3 along)
+    {
+        var camera = Scene.Camera;
+        var w0 = camera.ScreenToWorldPoint(new Vector3(at.X, at.Y, 10f));
+        var wx = camera.ScreenToWorldPoint(new Vector3(at.X + 1f, at.Y, 10f)) - w0;
+        var wy = camera.ScreenToWorldPoint(new Vector3(at.X, at.Y + 1f, 10f)) - w0;
+        // Solve for the pixel step whose world step has the wanted x and z.
+        var det = wx.X * wy.Z - wy.X * wx.Z;
+        var px = (along.X * wy.Z - wy.X * along.Z) / det;
+        var py = (wx.X * along.Z - along.X * wx.Z) / det;
+        return new Vector2(px, py);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
+
+/// <summary>The four ways a car can be dragged, as the player sees the lot.</summary>
+public enum Direction
+{
+    Left,
+    Right,
+    Up,
+    Down,
+}
