@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Host;
+
+/// <summary>
+/// The window and its loop: a portrait, resizable window with 4× MSAA at 60 frames per second. The game keeps
+/// the screen shape it started with and is drawn letterboxed into whatever the window becomes; F11 switches
+/// fullscreen. Escape belongs to the game (it is the back key), so Raylib's exit key is switched off.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private readonly HostOptions _options;
+    private readonly Action<string> _log;
+    private readonly Stopwatch _sinceLaunch;
+
+    public DesktopHost(HostOptions options, Action<string> log, Stopwatch sinceLaunch)
+    {
+        _options = options;
+        _log = log;
+        _sinceLaunch = sinceLaunch;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Jamlot");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Art = new ArtSet(log);
+    }
+
+    /// <summary>The generated art, shared by whatever scene the host runs.</summary>
+    public ArtSet Art { get; }
+
+    /// <summary>Width and height of the game's own screen, fixed at start.</summary>
+    public (int Width, int Height) GameSize => (_options.Width, _options.Height);
+
+    /// <summary>Frame measurements of the last run, when <see cref="HostOptions.Bench"/> is set.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Runs <paramref name="scene"/> until the window closes, the scene quits, or the frame limit is reached.</summary>
+    public void Run(IHostScene scene)
+    {
+        var frame = 0;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            var now = clock.Elapsed.TotalSeconds;
+            // A long stall (a dragged window, a debugger) must not throw the game forward in one leap.
+            var dt = (float)Math.Min(now - last, 0.1);
+            last = now;
+            frame++;
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Width, _options.Height);
+
+            var t0 = Stopwatch.GetTimestamp();
+            scene.Update(dt, box);
+            var t1 = Stopwatch.GetTimestamp();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(18, 20, 28, 255));
+            scene.Draw(box);
+            Rlgl.DrawRenderBatchActive();
+            var t2 = Stopwatch.GetTimestamp();
+
+            var lastFrame = _options.Frames is { } limit && frame >= limit;
+            if (lastFrame && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
+            Raylib.EndDrawing();
+
+            if (_options.UiDumpPath is { } dump) scene.DumpUi(dump, box);
+            if (frame == 1) Stats.FirstFrameSeconds = _sinceLaunch.Elapsed.TotalSeconds;
+            if (_options.Bench) Stats.Add(t1 - t0, t2 - t1);
+            if (lastFrame) break;
+        }
+
+        scene.Shutdown();
+    }
+
+    public void Dispose()
+    {
+        Art.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            var image = Raylib.LoadImageFromScreen();
+            if (!Raylib.ExportImage(image, path)) _log($"could not write the screenshot {path}");
+            Raylib.UnloadImage(image);
+        }
+        catch (IOException e)
+        {
+            _log($"could not write the screenshot {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>The mouse position in window pixels.</summary>
+    public static Vector2 MouseInWindow() => Raylib.GetMousePosition();
+}

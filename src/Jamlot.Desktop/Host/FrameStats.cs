@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Jamlot.Desktop.Host;
+
+/// <summary>Update and draw times of every frame, with the managed allocation and memory figures of the run.</summary>
+internal sealed class FrameStats
+{
+    private readonly List<double> _update = new(4096);
+    private readonly List<double> _draw = new(4096);
+    private readonly List<long> _allocated = new(4096);
+    private long _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+
+    public double FirstFrameSeconds { get; set; }
+
+    public void Add(long updateTicks, long drawTicks)
+    {
+        _update.Add(updateTicks * 1000.0 / Stopwatch.Frequency);
+        _draw.Add(drawTicks * 1000.0 / Stopwatch.Frequency);
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        _allocated.Add(now - _lastAllocated);
+        _lastAllocated = now;
+    }
+
+    /// <summary>The figures as text, leaving out the first <paramref name="warmup"/> frames.</summary>
+    public string Report(int warmup)
+    {
+        var n = _update.Count - warmup;
+        if (n <= 0) return "no frames measured";
+        var update = _update.GetRange(warmup, n);
+        var draw = _draw.GetRange(warmup, n);
+        var total = new List<double>(n);
+        for (var i = 0; i < n; i++) total.Add(update[i] + draw[i]);
+        long allocated = 0;
+        var framesWithAllocation = 0;
+        for (var i = warmup; i < _allocated.Count; i++)
+        {
+            allocated += _allocated[i];
+            if (_allocated[i] > 0) framesWithAllocation++;
+        }
+
+        using var process = Process.GetCurrentProcess();
+        return string.Join(Environment.NewLine,
+            $"frames measured: {n} (after {warmup} warm-up frames)",
+            $"update ms: median {Percentile(update, 0.5):F3}, p99 {Percentile(update, 0.99):F3}",
+            $"draw ms: median {Percentile(draw, 0.5):F3}, p99 {Percentile(draw, 0.99):F3}",
+            $"update+draw ms: median {Percentile(total, 0.5):F3}, p99 {Percentile(total, 0.99):F3}",
+            $"managed bytes allocated per frame: {(double)allocated / n:F1} (frames with any allocation: {framesWithAllocation})",
+            $"peak resident memory MB: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1}",
+            $"time to first frame s: {FirstFrameSeconds:F3}");
+    }
+
+    private static double Percentile(List<double> values, double q)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var index = (int)Math.Ceiling(q * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Jamlot.Desktop.Host;
+
+/// <summary>
+/// Command-line options of the desktop host. The game needs none of them; they are for tests and tooling:
+/// quit after a number of frames, save the last frame, keep the data in a given folder, write what is on
+/// screen for an outside driver, lay out every model and picture, or print frame measurements.
+/// </summary>
+internal sealed record HostOptions
+{
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? UiDumpPath { get; init; }
+
+    public bool Gallery { get; init; }
+
+    public bool Bench { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Parses the arguments; unknown or malformed ones are reported in <paramref name="errors"/> and ignored.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, List<string> errors)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                errors.Add($"{a} needs a value");
+                return null;
+            }
+
+            switch (a)
+            {
+                case "--frames":
+                    var n = Next();
+                    if (n is not null && int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0) o = o with { Frames = frames };
+                    else if (n is not null) errors.Add($"--frames wants a positive whole number, not '{n}'");
+                    break;
+                case "--screenshot":
+                    o = o with { ScreenshotPath = Next() };
+                    break;
+                case "--data-dir":
+                    o = o with { DataDir = Next() };
+                    break;
+                case "--ui-dump":
+                    o = o with { UiDumpPath = Next() };
+                    break;
+                case "--gallery":
+                    o = o with { Gallery = true };
+                    break;
+                case "--bench":
+                    o = o with { Bench = true };
+                    break;
+                case "--size":
+                    var size = Next();
+                    var parts = size?.Split('x');
+                    if (parts is { Length: 2 } && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w >= 100 && h >= 100)
+                    {
+                        o = o with { Width = w, Height = h };
+                    }
+                    else if (size is not null)
+                    {
+                        errors.Add($"--size wants WIDTHxHEIGHT, not '{size}'");
+                    }
+
+                    break;
+                default:
+                    errors.Add($"unknown option '{a}'");
+                    break;
+            }
+        }
+
+        return o;
+    }
+}

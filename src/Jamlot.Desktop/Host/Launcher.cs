@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using Jamlot.Desktop.Gallery;
+
+namespace Jamlot.Desktop.Host;
+
+/// <summary>Reads the options, opens the window, picks the scene and runs it.</summary>
+internal static class Launcher
+{
+    public static int Run(string[] args)
+    {
+        var sinceLaunch = Stopwatch.StartNew();
+        var errors = new List<string>();
+        var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
+        foreach (var e in errors) Log(e);
+        using var host = new DesktopHost(options, Log, sinceLaunch);
+        IHostScene scene = new GalleryScene(host.Art, page ?? "lot");
+        host.Run(scene);
+        if (options.Bench) Console.WriteLine(host.Stats.Report(warmup: Math.Min(60, (options.Frames ?? 0) / 4)));
+        return 0;
+    }
+
+    /// <summary>The log of the host: one line per message on the error stream, never in the player's way.</summary>
+    public static void Log(string message) => Console.Error.WriteLine("jamlot: " + message);
+
+    // "--gallery lot|cars|pictures": the page name is the gallery's own, the rest go to the options.
+    private static List<string> ExpandGallery(string[] args, out string? page)
+    {
+        page = null;
+        var rest = new List<string>(args.Length);
+        for (var i = 0; i < args.Length; i++)
+        {
+            rest.Add(args[i]);
+            if (args[i] == "--gallery" && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) page = args[++i];
+            else if (args[i] == "--gallery") page = "lot";
+        }
+
+        return rest;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Render;
+
+/// <summary>One drawable named model: its mesh (or atlas picture) and, for cars, the footprint its shadow covers.</summary>
+internal sealed class ArtModel
+{
+    public required string Name { get; init; }
+
+    public required ModelKind Kind { get; init; }
+
+    public Mesh Mesh { get; init; }
+
+    /// <summary>Picture name in the atlas, for billboards.</summary>
+    public string Picture { get; init; } = "";
+
+    /// <summary>Billboard size in world units.</summary>
+    public float Size { get; init; } = 1f;
+
+    /// <summary>When set, a soft shadow of this half-size (x, z) is laid under the model, centred at <see cref="ShadowCenter"/>.</summary>
+    public Vector2? ShadowHalfSize { get; init; }
+
+    /// <summary>Middle of the footprint in the model's own (engine) axes.</summary>
+    public Vector3 ShadowCenter { get; init; }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Jamlot.Desktop.Art;
+using Jamlot.Desktop.Host;
+using Jamlot.Desktop.Ui;
+using Jamlot.Engine;
+using Jamlot.Engine.Scene;
+using Jamlot.Engine.Views;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Jamlot.Desktop.Render;
+
+/// <summary>
+/// Draws the 3D part of the scene every frame from its model views: solids, then the soft shadows under
+/// cars, then glowing markers, the confetti and the emoji billboards. It keeps no game state; the only thing
+/// it remembers is when the confetti appeared, so the burst starts from the top.
+/// </summary>
+internal sealed unsafe class SceneRenderer
+{
+    private readonly ModelLibrary _models;
+    private readonly PictureAtlas _atlas;
+    private readonly LitShader? _lit;
+    private readonly Material _material;
+    private readonly List<DrawItem> _items = new(128);
+    private readonly ConfettiBurst _confetti = new();
+    private readonly Action<Mesh, Matrix4x4, RColor> _drawMesh;
+
+    public SceneRenderer(ModelLibrary models, PictureAtlas atlas, LitShader? lit)
+    {
+        _models = models;
+        _atlas = atlas;
+        _lit = lit;
+        _drawMesh = DrawMesh;
+        _material = Raylib.LoadMaterialDefault();
+        if (lit is not null) _material.Shader = lit.Shader;
+    }
+
+    /// <summary>Models drawn in the last frame, for the frame measurements.</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>Collects and draws every active model view of <paramref name="engine"/>.</summary>
+    public void Draw(GameEngine engine, in ViewCamera camera, in Letterbox box, float time)
+    {
+        _items.Clear();
+        var roots = engine.RootObjects;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        DrawItems(camera, box, time);
+    }
+
+    /// <summary>Draws a fixed list of models (the gallery).</summary>
+    public void Draw(IReadOnlyList<(ArtModel Model, Matrix4x4 World)> models, in ViewCamera camera, in Letterbox box, float time)
+    {
+        _items.Clear();
+        for (var i = 0; i < models.Count; i++) _items.Add(new DrawItem(models[i].Model, models[i].World, RColor.White, null));
+        DrawItems(camera, box, time);
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var view = obj.GetComponent<ModelView>();
+        if (view is not null)
+        {
+            var model = _models.Find(view.ModelName);
+            if (model is not null)
+            {
+                _items.Add(new DrawItem(model, obj.Transform.LocalToWorld, ToColor(view.Tint, view.Alpha), view));
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
+    }
+
+    private void DrawItems(in ViewCamera camera, in Letterbox box, float time)
+    {
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        var renderHeight = Raylib.GetRenderHeight();
+        var dpi = (float)renderHeight / Math.Max(1, Raylib.GetScreenHeight());
+        Rlgl.Viewport((int)(box.X * dpi), (int)(renderHeight - (box.Y + box.Height) * dpi), (int)(box.Width * dpi), (int)(box.Height * dpi));
+
+        var eye = EngineSpace.Mirror(camera.Position);
+        var target = EngineSpace.Mirror(camera.Position + camera.Forward);
+        var up = EngineSpace.Mirror(camera.Up);
+        var aspect = (float)box.GameWidth / box.GameHeight;
+        var projection = camera.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.Near, camera.Far)
+            : Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, target, up));
+        Rlgl.EnableDepthTest();
+        _lit?.SetViewPosition(eye);
+
+        var drawn = 0;
+        _lit?.SetUnlit(false);
+        foreach (var item in _items)
+        {
+            if (item.Model.Kind != ModelKind.Solid || item.Tint.A < 255) continue;
+            DrawMesh(item.Model.Mesh, item.World, item.Tint);
+            drawn++;
+        }
+
+        // Shadows and glows blend over what is there without hiding each other.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _lit?.SetUnlit(true);
+        foreach (var item in _items)
+        {
+            if (item.Model.ShadowHalfSize is not { } half) continue;
+            var c = item.Model.ShadowCenter;
+            var shadow = Matrix4x4.CreateScale(half.X + 0.12f, 1f, half.Y + 0.16f) * Matrix4x4.CreateTranslation(c.X + 0.06f, 0.006f, c.Z - 0.04f);
+            var world = shadow * item.World;
+            // Keep the shadow on the ground even while the car bobs.
+            world.M42 = 0.006f;
+            DrawMesh(_models.Shadow, world, new RColor((byte)255, (byte)255, (byte)255, item.Tint.A));
+        }
+
+        _lit?.SetUnlit(false);
+        foreach (var item in _items)
+        {
+            if (item.Model.Kind == ModelKind.Glow || (item.Model.Kind == ModelKind.Solid && item.Tint.A < 255))
+            {
+                DrawMesh(item.Model.Mesh, item.World, item.Model.Kind == ModelKind.Glow ? Pulse(item.Tint, time) : item.Tint);
+                drawn++;
+            }
+        }
+
+        Rlgl.EnableDepthMask();
+        var confettiShown = false;
+        foreach (var item in _items)
+        {
+            if (item.Model.Kind != ModelKind.Confetti) continue;
+            confettiShown = true;
+            _lit?.SetUnlit(true);
+            _confetti.Draw(item.View, item.Model.Mesh, item.World, time, _drawMesh);
+            _lit?.SetUnlit(false);
+            drawn++;
+        }
+
+        if (!confettiShown) _confetti.Reset();
+        DrawBillboards(eye, target, up, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+        LastDrawCount = drawn;
+    }
+
+    private void DrawBillboards(Vector3 eye, Vector3 target, Vector3 up, in ViewCamera camera)
+    {
+        var cam = new Camera3D(eye, target, up, camera.FieldOfView, camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        foreach (var item in _items)
+        {
+            if (item.Model.Kind != ModelKind.Billboard || !_atlas.TryGet(item.Model.Picture, out var picture)) continue;
+            var position = EngineSpace.Mirror(item.World.Translation);
+            var scale = new Vector3(item.World.M11, item.World.M12, item.World.M13).Length();
+            var size = item.Model.Size * scale;
+            Raylib.DrawBillboardPro(cam, _atlas.Texture, picture.Source, position, up, new Vector2(size, size), new Vector2(size / 2f, size / 2f), 0f, item.Tint);
+        }
+    }
+
+    private void DrawMesh(Mesh mesh, Matrix4x4 engineWorld, RColor tint)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        Raylib.DrawMesh(mesh, _material, EngineSpace.ToRaylibModel(engineWorld));
+    }
+
+    private static RColor Pulse(RColor tint, float time)
+    {
+        var k = 0.75f + 0.25f * MathF.Sin(time * 5f);
+        return new RColor((byte)(tint.R * k), (byte)(tint.G * k), (byte)(tint.B * k), tint.A);
+    }
+
+    private static RColor ToColor(Jamlot.Engine.Views.Color c, float alpha) => new(
+        (byte)Math.Clamp((int)(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * alpha * 255f), 0, 255));
+
+    private readonly record struct DrawItem(ArtModel Model, Matrix4x4 World, RColor Tint, ModelView? View);
+}

@@ -1,0 +1,94 @@
+using Jamlot.Desktop.Art;
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Ui;
+
+/// <summary>
+/// Every picture of the game painted once at start-up at twice its shown size and packed into one texture,
+/// shelf by shelf, with a gap between pictures so that filtering never bleeds a neighbour in.
+/// </summary>
+internal sealed class PictureAtlas : IDisposable
+{
+    public const float PaintScale = 2f;
+    private const int Gap = 4;
+
+    private readonly Dictionary<string, AtlasPicture> _pictures = new(StringComparer.Ordinal);
+
+    private PictureAtlas(Texture2D texture) => Texture = texture;
+
+    public Texture2D Texture { get; }
+
+    /// <summary>Names of every picture, for the gallery.</summary>
+    public IEnumerable<string> Names => _pictures.Keys;
+
+    /// <summary>Paints, packs and uploads every picture of <paramref name="specs"/>.</summary>
+    public static PictureAtlas Build(IReadOnlyList<PictureSpec> specs, int atlasWidth = 2048)
+    {
+        var layout = Pack(specs, atlasWidth, out var atlasHeight);
+        var paintings = new PicturePainter[specs.Count];
+        Parallel.For(0, specs.Count, i =>
+        {
+            var s = specs[i];
+            var painter = new PicturePainter((int)(s.Width * PaintScale), (int)(s.Height * PaintScale), PaintScale);
+            s.Paint(painter);
+            paintings[i] = painter;
+        });
+
+        var image = Raylib.GenImageColor(atlasWidth, atlasHeight, new Color(0, 0, 0, 0));
+        for (var i = 0; i < specs.Count; i++)
+        {
+            paintings[i].CopyInto(ref image, layout[i].X, layout[i].Y);
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var atlas = new PictureAtlas(texture);
+        for (var i = 0; i < specs.Count; i++)
+        {
+            var s = specs[i];
+            var b = (int)(s.Border * PaintScale);
+            atlas._pictures[s.Name] = new AtlasPicture(
+                new Rectangle(layout[i].X, layout[i].Y, s.Width * PaintScale, s.Height * PaintScale), s.Width, s.Height, b, b, b, b);
+        }
+
+        return atlas;
+    }
+
+    /// <summary>Shelf packing, tallest first: returns each picture's pixel corner.</summary>
+    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureSpec> specs, int atlasWidth, out int atlasHeight)
+    {
+        var order = new int[specs.Count];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => specs[b].Height.CompareTo(specs[a].Height));
+        var result = new (int X, int Y)[specs.Count];
+        int x = Gap, y = Gap, shelf = 0;
+        foreach (var i in order)
+        {
+            var w = (int)(specs[i].Width * PaintScale);
+            var h = (int)(specs[i].Height * PaintScale);
+            if (w + 2 * Gap > atlasWidth) throw new ArgumentException($"picture {specs[i].Name} is wider than the atlas");
+            if (x + w + Gap > atlasWidth)
+            {
+                x = Gap;
+                y += shelf + Gap;
+                shelf = 0;
+            }
+
+            result[i] = (x, y);
+            x += w + Gap;
+            shelf = Math.Max(shelf, h);
+        }
+
+        var used = y + shelf + Gap;
+        atlasHeight = 1;
+        while (atlasHeight < used) atlasHeight *= 2;
+        return result;
+    }
+
+    /// <summary>The picture of <paramref name="name"/>, if there is one.</summary>
+    public bool TryGet(string name, out AtlasPicture picture) => _pictures.TryGetValue(name, out picture);
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+}

@@ -1,0 +1,7 @@
+namespace Jamlot.Desktop.Ui;
+
+/// <summary>
+/// One picture to paint: its name, shown size in interface units, nine-patch borders in the same units,
+/// and the painting itself, which works in those units on a painter of twice the size.
+/// </summary>
+internal sealed record PictureSpec(string Name, int Width, int Height, Action<Art.PicturePainter> Paint, int Border = 0);
