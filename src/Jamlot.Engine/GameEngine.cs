@@ -14,6 +14,7 @@ namespace Jamlot.Engine;
 public sealed partial class GameEngine
 {
     private readonly List<SceneObject> _roots = new();
+    private readonly ManualClock _gameTimeClock;
     private float _physicsAccumulator;
 
     /// <summary>Makes an empty scene. <paramref name="randomSeed"/> seeds the random source.</summary>
@@ -22,7 +23,8 @@ public sealed partial class GameEngine
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Random = new SeededRandom(randomSeed);
-        Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        _gameTimeClock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Clock = _gameTimeClock;
         InitSpace();
         InitStorage();
         InitInterface();
@@ -121,8 +123,9 @@ public sealed partial class GameEngine
     {
         if (!(frameSeconds >= 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
         Time.FrameDelta = frameSeconds;
-        Time.Time += frameSeconds;
+        Time.TimeExact += frameSeconds;
         Time.FrameCount++;
+        if (ReferenceEquals(Clock, _gameTimeClock)) _gameTimeClock.Advance(frameSeconds);
 
         StepInput();
         Lifecycle.RunPendingStarts();

@@ -33,14 +33,21 @@ public sealed class EngineLog
     /// <summary>Logs at the given level.</summary>
     public void Write(LogLevel level, string message, object? context)
     {
-        _sink.Write(level, message, ContextName(context));
+        try
+        {
+            _sink.Write(level, message, ContextName(context));
+        }
+        catch (Exception)
+        {
+            // The log is where failures go; a failing sink must not turn a logged fault into a stopped frame.
+        }
     }
 
     private static string? ContextName(object? context) => context switch
     {
         null => null,
         SceneObject o => o.Name,
-        Component c => c.SceneObject.Name,
+        Component c => c.OwnerName,
         _ => context.ToString(),
     };
 }

@@ -13,7 +13,7 @@ internal sealed class Routine
     public int Generation;
     public bool Alive;
     public WaitKind Kind;
-    public float ResumeAt;
+    public double ResumeAt;
     public int ReadyFrame;
     public long ReadyPhysicsStep;
     public RoutineHandle Awaited;

@@ -65,6 +65,7 @@ public sealed class RoutineScheduler
 
     internal void StopByName(Behaviour host, string name)
     {
+        if (name is null) return; // null must not match the unnamed routines
         foreach (var r in _active)
         {
             if (r.Alive && ReferenceEquals(r.Host, host) && r.Name == name) Finish(r);
@@ -81,6 +82,7 @@ public sealed class RoutineScheduler
 
     internal bool IsRunning(Behaviour host, string name)
     {
+        if (name is null) return false;
         foreach (var r in _active)
         {
             if (r.Alive && ReferenceEquals(r.Host, host) && r.Name == name) return true;
@@ -103,7 +105,8 @@ public sealed class RoutineScheduler
     internal void RunFrameWaiters()
     {
         var frame = _engine.Time.FrameCount;
-        var now = _engine.Time.Time;
+        // A hair of tolerance, so that a wait of 0.5 s over frames of 1/60 s ends on frame 30, not 31.
+        var now = _engine.Time.TimeExact + 1e-6;
         var count = _active.Count;
         for (var i = 0; i < count; i++)
         {
@@ -200,7 +203,7 @@ public sealed class RoutineScheduler
                     return;
                 case WaitSeconds s:
                     r.Kind = WaitKind.Seconds;
-                    r.ResumeAt = _engine.Time.Time + s.Seconds;
+                    r.ResumeAt = _engine.Time.TimeExact + (float.IsNaN(s.Seconds) ? 0f : s.Seconds);
                     r.ReadyFrame = frame + 1;
                     return;
                 case WaitEndOfFrame:

@@ -80,7 +80,9 @@ public abstract class Behaviour : Component
     /// <summary>True while a routine of this behaviour with the given name is running.</summary>
     public bool IsRoutineRunning(string name) => SceneObject.Engine.Routines.IsRunning(this, name);
 
-    protected internal override void OnCopied(Component original)
+    // A fresh copy has had none of its callbacks yet; the copier resets this before OnCopied,
+    // so an override that forgets the base call cannot leave the copy half-alive.
+    internal void ResetRunState()
     {
         CreatedCalled = false;
         StartCalled = false;

@@ -23,6 +23,9 @@ public abstract class Component
     /// <summary>Order in which components came into the scene; per-frame callbacks follow it.</summary>
     internal long CreationOrder { get; set; }
 
+    /// <summary>The name of the owning object, also once destroyed; null when never attached.</summary>
+    internal string? OwnerName => _sceneObject?.Name;
+
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     /// <summary>

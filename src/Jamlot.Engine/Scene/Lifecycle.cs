@@ -109,7 +109,8 @@ internal sealed class Lifecycle
 
     public void Destroy(SceneObject obj)
     {
-        if (!obj.IsAlive) return;
+        if (!obj.IsAlive || obj.Destroying) return;
+        MarkDestroying(obj);
         if (obj.ActiveInHierarchyFlag)
         {
             obj.ActiveSelfFlag = false;
@@ -215,9 +216,18 @@ internal sealed class Lifecycle
         }
     }
 
+    private static void MarkDestroying(SceneObject obj)
+    {
+        obj.Destroying = true;
+        foreach (var child in obj.Transform.ChildList) MarkDestroying(child.SceneObject);
+    }
+
     private void MarkDestroyed(SceneObject obj)
     {
-        foreach (var child in obj.Transform.ChildList) MarkDestroyed(child.SceneObject);
+        if (!obj.IsAlive) return;
+        // By index: a destroyed callback may move a child away; it is then destroyed all the same.
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) MarkDestroyed(children[i].SceneObject);
         var list = obj.ComponentList;
         for (var c = 0; c < list.Count; c++)
         {

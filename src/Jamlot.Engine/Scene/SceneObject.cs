@@ -11,6 +11,10 @@ public sealed class SceneObject
     internal bool ActiveSelfFlag = true;
     internal bool ActiveInHierarchyFlag;
 
+    // Set for the whole subtree as soon as its destruction begins, so that callbacks that destroy
+    // it again (from disabled or destroyed) do not start a second, nested destruction.
+    internal bool Destroying;
+
     internal SceneObject(GameEngine engine, string name)
     {
         Engine = engine;

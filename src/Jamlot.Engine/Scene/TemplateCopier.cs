@@ -33,6 +33,7 @@ internal static class TemplateCopier
         foreach (var (original, copy) in components)
         {
             if (copy is Transform) continue;
+            if (copy is Behaviour behaviour) behaviour.ResetRunState();
             copy.OnCopied(original);
         }
 
@@ -97,9 +98,26 @@ internal static class TemplateCopier
             case Array array:
             {
                 var copy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
+                if (array.GetType().GetElementType()!.IsValueType) return copy;
+                if (array.Rank == 1)
                 {
                     for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), objects, components), i);
+                    return copy;
+                }
+
+                // Grids and other many-dimensional arrays: walk every index.
+                var index = new int[array.Rank];
+                for (var n = 0; n < copy.Length; n++)
+                {
+                    var rest = n;
+                    for (var d = array.Rank - 1; d >= 0; d--)
+                    {
+                        var length = array.GetLength(d);
+                        index[d] = array.GetLowerBound(d) + rest % length;
+                        rest /= length;
+                    }
+
+                    copy.SetValue(Remap(copy.GetValue(index), objects, components), index);
                 }
 
                 return copy;

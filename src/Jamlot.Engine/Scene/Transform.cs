@@ -106,8 +106,12 @@ public sealed class Transform : Component
     public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>Turns the object about one of its own axes by <paramref name="degrees"/>.</summary>
-    public void Rotate(Vector3 localAxis, float degrees) =>
+    public void Rotate(Vector3 localAxis, float degrees)
+    {
+        // A zero axis would fill the rotation with NaN for good.
+        if (localAxis.LengthSquared() < 1e-12f || !float.IsFinite(degrees)) return;
         LocalRotation = Rotations.Combine(LocalRotation, Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), degrees * Rotations.DegToRad));
+    }
 
     /// <summary>Turns the object so that its forward axis looks along <paramref name="direction"/>.</summary>
     public void LookAlong(Vector3 direction, Vector3 up) => Rotation = Rotations.LookRotation(direction, up);

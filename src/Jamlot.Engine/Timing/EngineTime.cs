@@ -24,8 +24,12 @@ public sealed class EngineTime
     /// <summary>Length of a physics step, 0.02 s.</summary>
     public float FixedDeltaTime => PhysicsStep;
 
+    // Kept in double precision: a float sum of 1/60 s frames drifts by frames within minutes,
+    // and timed waits compare against it.
+    internal double TimeExact;
+
     /// <summary>Seconds since the engine started, advanced at the start of every frame.</summary>
-    public float Time { get; internal set; }
+    public float Time => (float)TimeExact;
 
     /// <summary>Frames stepped so far; 1 during the first frame.</summary>
     public int FrameCount { get; internal set; }
