@@ -1,0 +1,7 @@
+using Jamlot.Engine.Interface;
+using Jamlot.Game.Screens;
+
+namespace Jamlot.Game.Services;
+
+/// <summary>The play canvas as <see cref="ServicesSceneSetup.BuildPlayCanvas"/> made it.</summary>
+public sealed record PlayCanvasObjects(PlayScene Canvas, UIManager Front, UIPopup Waiting, UIPopup Message, Button MessageClose);

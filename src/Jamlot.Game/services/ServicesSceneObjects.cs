@@ -1,0 +1,4 @@
+namespace Jamlot.Game.Services;
+
+/// <summary>The service objects as <see cref="ServicesSceneSetup.AddServices"/> made them.</summary>
+public sealed record ServicesSceneObjects(MainThreadDispatcher Dispatcher, FirebaseManager Firebase, AdmobController Ads);
