@@ -37,8 +37,9 @@ public sealed partial class GameControl
         if (SetHint()) HintMode = true;
     }
 
-    /// <summary>Places the markers for step <see cref="TotalMove"/>. Past the last step (or with no steps)
-    /// no markers stand and hint mode ends, so the level stays playable. Returns whether a step was shown.</summary>
+    /// <summary>Places the markers for step <see cref="TotalMove"/>. Past the last step (or with no steps), or
+    /// when the step's car is not on the board, no markers stand and hint mode ends, so every car can be
+    /// dragged again. Returns whether a step was shown.</summary>
     public bool SetHint()
     {
         if (TotalMove < 0 || TotalMove >= _solutionBlockDatas.Count)
@@ -60,13 +61,15 @@ public sealed partial class GameControl
             oldBlock = s.previousBlock;
         }
 
-        SetHintObjArrows(s.nextBlock, oldBlock);
-        return true;
+        if (SetHintObjArrows(s.nextBlock, oldBlock)) return true;
+        Engine.Log.Warning("Hint step " + TotalMove + " of level " + currLevel + " moves a car that is not on the board; the hint ends", this);
+        HintMode = false;
+        return false;
     }
 
     /// <summary>Puts the frame on <paramref name="_newBlock"/> and the arrow on the car that stands at
-    /// <paramref name="_oldBlock"/>, pointing the way it must go. No car there: no markers.</summary>
-    public void SetHintObjArrows(Block _newBlock, Block _oldBlock)
+    /// <paramref name="_oldBlock"/>, pointing the way it must go. No car there: no markers, and false.</summary>
+    public bool SetHintObjArrows(Block _newBlock, Block _oldBlock)
     {
         RemoveHintMarkers();
         var o = GetBlockPosition(_oldBlock);
@@ -80,7 +83,7 @@ public sealed partial class GameControl
             }
         }
 
-        if (target is null) return;
+        if (target is null) return false;
         foreach (var car in gameObjs) car.GetComponent<BlockMove>()!.isthiscurrHintObj = false;
         target.GetComponent<BlockMove>()!.isthiscurrHintObj = true;
 
@@ -105,6 +108,7 @@ public sealed partial class GameControl
         arrow.Transform.SetParent(null);
         arrow.Transform.SetParent(target.Transform, true);
         HintArrow = arrow;
+        return true;
     }
 
     /// <summary>Solves the board in play on a worker thread while frames go on; the result lands in

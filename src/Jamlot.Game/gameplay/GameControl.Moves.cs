@@ -56,7 +56,11 @@ public sealed partial class GameControl
         blockpositionList.RemoveAt(blockpositionList.Count - 1);
         if (HintMode)
         {
+            // The undone car now stands at the record's block: aim the arrow from there, not from the
+            // place the undone move had reached or the step's start, where it may no longer stand.
+            TempPrevBlock = r.block;
             TotalMove = r.SolutionBoardNo;
+            tempMoves = TotalMove;
             SetHint();
         }
         else if (TotalMove > 0)

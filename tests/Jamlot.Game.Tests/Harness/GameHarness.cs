@@ -43,8 +43,15 @@ public sealed class GameHarness : IDisposable
         _pointer = new Vector2(screenWidth / 2f, screenHeight / 2f);
         arrange?.Invoke(Engine);
         Scene = GameScene.Build(Engine);
+        // What the build logged is kept apart: fixtures replace the shipped lists, so a test of one
+        // behaviour looks only at what play logs.
+        BuildErrors = Log.OfLevel(LogLevel.Error);
+        Log.Clear();
         beforeFirstFrame?.Invoke(Scene);
     }
+
+    /// <summary>Errors logged while the scene was built.</summary>
+    public IReadOnlyList<LogEntry> BuildErrors { get; }
 
     /// <summary>The engine the scene runs on.</summary>
     public GameEngine Engine { get; }
@@ -70,7 +77,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>The block of car <paramref name="index"/> on the board in play.</summary>
     public Block Block(int index) => GameControl.GameBoard.Blocks[index];
 
-    /// <summary>Errors logged so far (exceptions included).</summary>
+    /// <summary>Errors logged since the scene was built (exceptions included).</summary>
     public IReadOnlyList<LogEntry> Errors => Log.OfLevel(LogLevel.Error);
 
     /// <summary>Steps <paramref name="count"/> frames.</summary>

@@ -1,0 +1,134 @@
+using Jamlot.Game.Core;
+using Jamlot.Game.Data;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.Tests.Harness;
+using static Jamlot.Game.Tests.Harness.LevelFixtures;
+
+namespace Jamlot.Game.Tests.Gameplay;
+
+/// <summary>The move count, undo and the star rule.</summary>
+[Collection("GameStatics")]
+public class MovesTests
+{
+    // Two cars that can shuttle back and forth for as long as a test needs, away from the exit row.
+    private static readonly Block[] Shuttle = { H(2, 0), V(1, 3), H(5, 0) };
+
+    private static ListSolution SevenSteps()
+    {
+        var steps = new Solution.BlockData[7];
+        for (var i = 0; i < steps.Length; i++) steps[i] = Step(H(5, 0), H(5, 1));
+        return Solutions(1, steps);
+    }
+
+    private static GameHarness Play(int levelOpened, ListSolution? solutions = null) =>
+        new GameHarness(arrange: e => e.Store.SetInt("LevelOpened", levelOpened),
+            beforeFirstFrame: Use(Levels(Shuttle), solutions ?? SevenSteps())).Playing();
+
+    [Theory]
+    [InlineData(12, 7, 12)]
+    [InlineData(45, 7, 10)]
+    [InlineData(20, 7, 12)]
+    [InlineData(21, 7, 11)]
+    [InlineData(99, 7, 8)]
+    [InlineData(100, 7, 7)]
+    [InlineData(12, 0, 5)]
+    [InlineData(100, 0, 1)] // no stored solution this late: the allowance is kept at one move
+    [InlineData(250, 0, 1)]
+    public void The_allowance_is_the_best_count_plus_a_shrinking_slack(int levelOpened, int best, int allowance)
+    {
+        using var game = Play(levelOpened);
+        game.Control.m_CanBestMove = best;
+        Assert.Equal(allowance, game.Control.MoveAllowance());
+    }
+
+    [Fact]
+    public void Every_twelfth_move_shows_an_angry_face_and_costs_a_star_down_to_one()
+    {
+        using var game = Play(12);
+        Assert.Equal(7, game.Control.m_CanBestMove);
+        var seen = new List<(int Move, int Stars, bool Emoji)>();
+        for (var move = 1; move <= 36; move++)
+        {
+            GameControl.emoji = null;
+            GameControl.TotalMove = move;
+            game.Control.ShowEmoji();
+            if (GameControl.emoji is not null) seen.Add((move, game.Control.m_numStar, true));
+        }
+
+        Assert.Equal(new[] { (12, 2, true), (24, 1, true), (36, 1, true) }, seen);
+    }
+
+    [Fact]
+    public void The_angry_face_pops_up_over_the_players_car()
+    {
+        using var game = Play(12);
+        GameControl.TotalMove = 12;
+        game.Control.ShowEmoji();
+        var face = GameControl.emoji!;
+        Assert.StartsWith("Angry_", face.Name);
+        Assert.True(face.ActiveSelf);
+        var car = game.Car(0).Transform.Position;
+        Assert.True(Engine.Space.Vectors.Approximately(car + new System.Numerics.Vector3(0.5f, 2f, 0f), face.Transform.Position));
+    }
+
+    [Fact]
+    public void With_no_stored_solution_late_in_the_game_every_move_costs_without_failing()
+    {
+        using var game = Play(100, new ListSolution());
+        game.DragCar(2, Direction.Right, 1f);
+        game.DragCar(2, Direction.Left, 1f);
+        Assert.Equal(2, GameControl.TotalMove);
+        Assert.Equal(1, game.Control.m_numStar);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Undo_puts_the_car_back_at_once_and_the_count_down_by_one()
+    {
+        using var game = Play(1);
+        game.DragCar(2, Direction.Right, 2f);
+        game.DragCar(1, Direction.Down, 1f);
+        game.DragCar(2, Direction.Right, 1f);
+        Assert.Equal(3, GameControl.TotalMove);
+
+        game.Control.Undo();
+        game.Control.Undo();
+
+        Assert.Equal(1, GameControl.TotalMove);
+        Assert.Single(GameControl.blockpositionList);
+        Assert.Equal(H(5, 2), game.Block(2));
+        Assert.Equal(V(1, 3), game.Block(1));
+        Assert.Equal(V(1, 3), game.Move(1).thisBlock);
+        Assert.True(Engine.Space.Vectors.Approximately(GameControl.GetBlockPosition(V(1, 3)), game.Car(1).Transform.Position));
+        Assert.Equal("1", game.Ui.txt_ShowTotal.Text);
+    }
+
+    [Fact]
+    public void Undo_with_nothing_recorded_does_nothing()
+    {
+        using var game = Play(1);
+        game.Control.Undo();
+        Assert.Equal(0, GameControl.TotalMove);
+        Assert.Equal(Shuttle, GameControl.GameBoard.Blocks);
+    }
+
+    [Fact]
+    public void A_star_lost_stays_lost_and_the_next_multiple_costs_another()
+    {
+        using var game = Play(12);
+        for (var i = 0; i < 12; i++) game.DragCar(2, i % 2 == 0 ? Direction.Right : Direction.Left, 1f);
+        Assert.Equal(2, game.Control.m_numStar);
+        var first = GameControl.emoji;
+
+        game.Control.Undo();
+        Assert.Equal(11, GameControl.TotalMove);
+        Assert.Equal(2, game.Control.m_numStar);
+        GameControl.emoji = null;
+
+        game.DragCar(2, Direction.Left, 1f);
+        Assert.Equal(12, GameControl.TotalMove);
+        Assert.NotNull(GameControl.emoji);
+        Assert.NotNull(first);
+        Assert.Equal(1, game.Control.m_numStar);
+    }
+}

@@ -1,0 +1,70 @@
+using Jamlot.Engine.Services;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.Tests.Harness;
+using static Jamlot.Game.Tests.Harness.LevelFixtures;
+
+namespace Jamlot.Game.Tests.Gameplay;
+
+/// <summary>The exit sequence: a move that clears the player's way wins at once, the car drives out,
+/// the camera celebrates and the win screen opens about 2.9 seconds later.</summary>
+[Collection("GameStatics")]
+public class WinTests
+{
+    [Fact]
+    public void Clearing_the_exit_row_wins_and_opens_the_win_screen_about_three_seconds_later()
+    {
+        // Car 1 stands in the exit row; moving it up clears the way without touching the player's car.
+        using var game = new GameHarness(
+            arrange: e => e.Store.SetInt("Vibrate", 1),
+            beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3) }))).Playing();
+
+        game.DragCar(1, Direction.Up, 1f, waitForSnap: false);
+        Assert.True(game.WaitUntil(() => GameControl.completeLevel, 1f));
+        var wonAt = game.Engine.Time.Time;
+        Assert.Equal(1, GameControl.TotalMove);
+
+        Assert.True(game.WaitUntil(() => game.Control.cameraAnim.CurrentStateName == "Win", 1f));
+        Assert.False(game.Ui.panel_GamePlay.ActiveSelf);
+        Assert.True(game.WaitUntil(() => game.Ui.ShowWinCount == 1, 4f));
+
+        Assert.InRange(game.Ui.LastShowWinTime - wonAt, 2.85f, 3.0f);
+        Assert.True(game.Scene.WinPanel.ActiveSelf);
+        Assert.True(game.Control.effect_Win.ActiveSelf);
+        Assert.StartsWith("Happy_", GameControl.emoji!.Name);
+        Assert.Contains(60L, ((RecordingHaptics)game.Engine.Haptics).Requests);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_players_car_drives_out_right_then_back_across_the_top()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3) }))).Playing();
+        var player = game.Car(0);
+
+        game.DragCar(1, Direction.Up, 1f, waitForSnap: false);
+        Assert.True(game.WaitUntil(() => GameControl.completeLevel, 1f));
+        game.Seconds(0.6f);
+        Assert.True(player.Transform.Position.X > 5f);
+
+        game.Seconds(0.4f);
+        var back = player.Transform.Position;
+        Assert.True(back.Z > 3f && back.X < 6.5f);
+        game.Seconds(0.5f);
+        Assert.True(player.Transform.Position.X < back.X);
+        var face = GameControl.emoji!.Transform.Position;
+        Assert.Equal(player.Transform.Position.Y + 3f, face.Y, 3);
+    }
+
+    [Fact]
+    public void Once_the_level_is_won_no_further_move_counts()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3), H(5, 0) }))).Playing();
+        game.DragCar(1, Direction.Up, 1f);
+        Assert.True(GameControl.completeLevel);
+
+        game.DragCar(2, Direction.Right, 2f);
+
+        Assert.Equal(1, GameControl.TotalMove);
+        Assert.Single(GameControl.blockpositionList);
+    }
+}
