@@ -128,6 +128,13 @@ public sealed class Animator : Behaviour
                 break;
             }
 
+            // The finished clip's last opacity stays when the next state leaves opacity alone.
+            if (_current.AnimatesAlpha)
+            {
+                _current.Sample(_current.Length, out _, out _, out _, out var endAlpha);
+                if (!float.IsNaN(endAlpha)) ApplyAlpha(Math.Clamp(endAlpha, 0f, 1f));
+            }
+
             var overflow = _current.Length > 0f ? _time - _current.Length : 0f;
             _current = next;
             _time = overflow;
