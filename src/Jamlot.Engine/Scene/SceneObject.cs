@@ -51,7 +51,7 @@ public sealed class SceneObject
     /// <summary>Sets the object's own active flag; children follow in the hierarchy.</summary>
     public void SetActive(bool active)
     {
-        if (!IsAlive || ActiveSelfFlag == active) return;
+        if (!IsAlive || Destroying || ActiveSelfFlag == active) return;
         var was = ActiveInHierarchyFlag;
         ActiveSelfFlag = active;
         Engine.Lifecycle.OnHierarchyActivityMaybeChanged(this, was);

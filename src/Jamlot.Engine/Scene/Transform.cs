@@ -123,6 +123,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (ReferenceEquals(parent, _parent)) return;
+        if (parent is not null && !ReferenceEquals(parent.Engine, Engine)) throw new InvalidOperationException("A transform cannot move into another engine's scene");
         for (var p = parent; p is not null; p = p._parent)
         {
             if (ReferenceEquals(p, this)) throw new InvalidOperationException("A transform cannot become its own descendant");

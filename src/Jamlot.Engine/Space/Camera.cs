@@ -78,10 +78,10 @@ public sealed class Camera : Component
     /// along the forward axis when orthographic.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {
-        var onNear = ScreenToWorldPoint(new Vector3(screenPoint, NearClip));
-        if (Orthographic) return new Ray(onNear, Transform.Forward);
-        var direction = onNear - Transform.Position;
-        return new Ray(onNear, direction.LengthSquared() > 1e-20f ? direction : Transform.Forward);
+        if (Orthographic) return new Ray(ScreenToWorldPoint(new Vector3(screenPoint, NearClip)), Transform.Forward);
+        // The step to depth 1 gives the direction even when the near plane sits at the eye.
+        var step = ScreenToWorldPoint(new Vector3(screenPoint, 1f)) - Transform.Position;
+        return new Ray(Transform.Position + step * NearClip, step);
     }
 
     // Half the width and height of the view in world units at a given distance in front of the camera.

@@ -84,12 +84,14 @@ public class CameraTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_screen_ray_passes_through_the_world_point_under_the_pointer(bool orthographic)
+    [InlineData(true, 0.3f)]
+    [InlineData(false, 0.3f)]
+    [InlineData(false, 0f)]
+    public void A_screen_ray_passes_through_the_world_point_under_the_pointer(bool orthographic, float near)
     {
         var engine = new GameEngine();
         var camera = MakeCamera(engine, orthographic, new Vector3(2.5f, 12f, -8f), new Vector3(60f, 0f, 0f));
+        camera.NearClip = near;
         var pointer = new Vector2(300f, 700f);
 
         var ray = camera.ScreenPointToRay(pointer);
