@@ -3,6 +3,7 @@ using System.Globalization;
 using Jamlot.Engine.Animation;
 using Jamlot.Game.Data;
 using Jamlot.Game.Screens;
+using Jamlot.Game.Services;
 using Jamlot.Game.Support;
 
 namespace Jamlot.Game.Gameplay;
@@ -59,10 +60,12 @@ public sealed partial class GameControl
                 ui.Open_Panel(true, Panel.play);
                 break;
             case "Btn_NextLv":
+                if (AdmobController.HasInstance) AdmobController.Instance.ShowInterstitial();
                 ui.ShowWin(false);
                 NextLevelProcess();
                 break;
             case "Btn_ResetLv":
+                if (AdmobController.HasInstance) AdmobController.Instance.ShowInterstitial();
                 if (PlayerOptions.GetVibrate() == 1) Vibration.Vibrate(60);
                 if (completeLevel)
                 {
@@ -77,8 +80,7 @@ public sealed partial class GameControl
                 Undo();
                 break;
             case "Btn_Hint":
-                // The hint is earned by watching an advertisement; until the ad controller is in the
-                // scene there is none to watch, and the press does nothing.
+                HintButton();
                 break;
             case "Btn_Sound":
                 if (PlayerOptions.GetSound() != 0)
@@ -106,6 +108,25 @@ public sealed partial class GameControl
                 }
 
                 break;
+        }
+    }
+
+    // A hint is earned by watching an advertisement: a rewarded one grants it when watched; without one
+    // an interstitial is shown and the hint follows at once; with neither ready nothing happens.
+    private void HintButton()
+    {
+        if (!AdmobController.HasInstance) return;
+        var ads = AdmobController.Instance;
+        if (ads.IsRewardVideoLoaded())
+        {
+            AnalyticsEvents.LogGetHint(currLevel);
+            ads.ShowRewardVideo(RewardVideoType.HINT);
+        }
+        else if (ads.IsInterstialsLoaded())
+        {
+            AnalyticsEvents.LogGetHint(currLevel);
+            ads.ForceShowInterstitial();
+            Hint();
         }
     }
 

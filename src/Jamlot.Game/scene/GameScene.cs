@@ -9,6 +9,7 @@ using Jamlot.Engine.Views;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Screens;
+using Jamlot.Game.Services;
 using Jamlot.Game.Support;
 
 namespace Jamlot.Game.SceneSetup;
@@ -54,6 +55,10 @@ public static class GameScene
         SceneData.Fill(engine, files);
         scene.FileManagers = files;
 
+        // The dispatcher and the ad controller come alive early: the ads' first requests go through the queue.
+        var services = ServicesSceneSetup.AddServices(engine, Root("Services").Transform);
+        scene.Services = services;
+
         var preload = Root("PreLoadObjectSpawn").AddComponent<PreLoadObjectSpawn>();
         var templates = Root("Templates");
         scene.Templates = templates;
@@ -93,6 +98,7 @@ public static class GameScene
             ChooserButtonMade = b => b.AddListener(control.Button_Click_ChooseLevel),
         };
         panels.Build(canvasObj);
+        scene.PlayCanvas = ServicesSceneSetup.BuildPlayCanvas(engine, canvasObj.Transform);
         ui.m_shop = Root("ShopStage");
         control.Solvingobj = panels.Solving;
         scene.UiManagers = ui;
@@ -135,6 +141,7 @@ public static class GameScene
         CameraScaler.ResetStatics();
         FileManagers.ResetStatics();
         SimplePool.ResetStatics();
+        ServicesSceneSetup.ResetStatics();
     }
 
     private static GameControl CreateController(GameEngine engine, SceneObject obj, SceneObject templates)

@@ -5,6 +5,7 @@ using Jamlot.Engine.Space;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Screens;
+using Jamlot.Game.Services;
 
 namespace Jamlot.Game.SceneSetup;
 
@@ -42,6 +43,12 @@ public sealed class GameSceneObjects
 
     /// <summary>The inactive holder of every template.</summary>
     public SceneObject Templates { get; internal set; } = null!;
+
+    /// <summary>The dispatcher, app services and ad controller.</summary>
+    public ServicesSceneObjects Services { get; internal set; } = null!;
+
+    /// <summary>The play canvas with the waiting and message popups.</summary>
+    public PlayCanvasObjects PlayCanvas { get; internal set; } = null!;
 
     /// <summary>The win screen's root.</summary>
     public SceneObject WinPanel { get; internal set; } = null!;

@@ -102,7 +102,7 @@ public class DragTests
     public void A_drag_while_the_play_panel_is_hidden_moves_nothing()
     {
         using var game = Play();
-        game.Ui.Open_Panel(true, Screens.Panel.pause);
+        game.Ui.Open_Panel(true, Jamlot.Game.Screens.Panel.pause);
         game.Frames(1);
         game.DragCar(1, Direction.Left, 2f);
         Assert.Equal(2, game.Block(1).Column);
