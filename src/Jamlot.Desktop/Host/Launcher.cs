@@ -13,8 +13,16 @@ internal static class Launcher
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
         foreach (var e in errors) Log(e);
         using var host = new DesktopHost(options, Log, sinceLaunch);
-        IHostScene scene = new GalleryScene(host.Art, page ?? "lot");
-        host.Run(scene);
+        if (page is not null)
+        {
+            host.Run(new GalleryScene(host.Art, page));
+        }
+        else
+        {
+            using var game = new GameHostScene(host.Art, options, Log);
+            host.Run(game);
+        }
+
         if (options.Bench) Console.WriteLine(host.Stats.Report(warmup: Math.Min(60, (options.Frames ?? 0) / 4)));
         return 0;
     }

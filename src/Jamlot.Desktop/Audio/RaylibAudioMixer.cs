@@ -1,0 +1,118 @@
+using Jamlot.Engine.Audio;
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's sample buffers on the sound device. Each clip becomes a Raylib sound the first time
+/// it plays, and overlapping plays of one clip get their own alias. With no sound device the mixer stays
+/// silent: plays are accepted, nothing sounds, and nothing breaks.
+/// </summary>
+internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
+{
+    private readonly Dictionary<AudioClip, List<Sound>> _sounds = new();
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _finished = new();
+    private int _nextVoice;
+
+    public RaylibAudioMixer(Action<string> log)
+    {
+        Raylib.InitAudioDevice();
+        DeviceReady = Raylib.IsAudioDeviceReady();
+        if (!DeviceReady) log("no sound device; the game runs silent");
+    }
+
+    /// <summary>True when a sound device opened.</summary>
+    public bool DeviceReady { get; }
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var id = ++_nextVoice;
+        if (_nextVoice == int.MaxValue) _nextVoice = 0;
+        if (!DeviceReady || clip.Samples.Length == 0) return id;
+        var sound = FreeSound(clip);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+        _voices[id] = new Voice(sound, loop);
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) Raylib.StopSound(v.Sound);
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && Raylib.IsSoundPlaying(v.Sound);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    /// <summary>Once per frame: restarts looping voices that ran out and forgets finished ones.</summary>
+    public void Update()
+    {
+        if (!DeviceReady) return;
+        _finished.Clear();
+        foreach (var (id, v) in _voices)
+        {
+            if (Raylib.IsSoundPlaying(v.Sound)) continue;
+            if (v.Loop) Raylib.PlaySound(v.Sound);
+            else _finished.Add(id);
+        }
+
+        foreach (var id in _finished) _voices.Remove(id);
+    }
+
+    public void Dispose()
+    {
+        if (DeviceReady)
+        {
+            foreach (var list in _sounds.Values)
+            {
+                for (var i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i]);
+                if (list.Count > 0) Raylib.UnloadSound(list[0]);
+            }
+
+            Raylib.CloseAudioDevice();
+        }
+
+        _sounds.Clear();
+        _voices.Clear();
+    }
+
+    // A sound of this clip that is not sounding now; a new alias when every one is busy.
+    private Sound FreeSound(AudioClip clip)
+    {
+        if (!_sounds.TryGetValue(clip, out var list))
+        {
+            list = new List<Sound> { Load(clip) };
+            _sounds[clip] = list;
+        }
+
+        foreach (var s in list)
+        {
+            if (!Raylib.IsSoundPlaying(s)) return s;
+        }
+
+        var alias = Raylib.LoadSoundAlias(list[0]);
+        list.Add(alias);
+        return alias;
+    }
+
+    private static Sound Load(AudioClip clip)
+    {
+        var wav = WaveFile.Encode(clip.Samples, clip.SampleRate);
+        fixed (byte* data = wav)
+        fixed (byte* ext = ".wav\0"u8)
+        {
+            var wave = Raylib.LoadWaveFromMemory((sbyte*)ext, data, wav.Length);
+            var sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            return sound;
+        }
+    }
+
+    private readonly record struct Voice(Sound Sound, bool Loop);
+}

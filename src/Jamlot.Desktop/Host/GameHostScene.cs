@@ -1,0 +1,90 @@
+using Jamlot.Desktop.Audio;
+using Jamlot.Desktop.Input;
+using Jamlot.Desktop.Render;
+using Jamlot.Desktop.Ui;
+using Jamlot.Engine;
+using Jamlot.Game.SceneSetup;
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Host;
+
+/// <summary>
+/// The game in the window: one engine with the game's scene on it, fed with the mouse and keys, stepped once
+/// per frame with the real frame time, and drawn from its views. Closing flushes every stored value.
+/// </summary>
+internal sealed class GameHostScene : IHostScene, IDisposable
+{
+    private readonly ArtSet _art;
+    private readonly InputMapper _input;
+    private readonly CameraShake _shake = new();
+    private readonly RaylibAudioMixer _audio;
+    private readonly InterfaceRenderer _interface;
+    private readonly AdCardView _adCard;
+    private readonly UiDump _dump;
+    private float _time;
+
+    public GameHostScene(ArtSet art, HostOptions options, Action<string> log)
+    {
+        _art = art;
+        Engine = new GameEngine(Environment.TickCount);
+        Engine.Log.Sink = new ConsoleLogSink();
+        Engine.Clock = new SystemClock();
+        var data = DataLocation.Resolve(options.DataDir);
+        Engine.Folders.PersistentDataPath = data;
+        Engine.Folders.ApplicationDataPath = data;
+        Engine.OpenFileStore();
+        Engine.Screen.Width = options.Width;
+        Engine.Screen.Height = options.Height;
+        Engine.Haptics = _shake;
+        _audio = new RaylibAudioMixer(log);
+        Engine.Audio.Mixer = _audio;
+        _input = new InputMapper(Engine);
+        var text = new TextPainter(art.Font);
+        _interface = new InterfaceRenderer(art.Atlas, text);
+        _adCard = new AdCardView(art.Atlas, text);
+        _dump = new UiDump(Engine, log);
+        Objects = GameScene.Build(Engine);
+    }
+
+    public GameEngine Engine { get; }
+
+    public GameSceneObjects Objects { get; }
+
+    public bool QuitRequested => Engine.QuitRequested;
+
+    public void Update(float seconds, in Letterbox box)
+    {
+        _time += seconds;
+        var card = Engine.Ads.Display.Card;
+        if (card is not null)
+        {
+            // The card covers the game: the pointer reaches only its close button.
+            Engine.Input.SetPointer(InputMapper.Pointer(box), false);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && AdCardView.HitsClose(InputMapper.Pointer(box), box)) card.Close();
+        }
+        else
+        {
+            _input.Apply(box);
+            _input.PressShortcuts();
+        }
+
+        Engine.Step(seconds);
+        _shake.Advance(seconds);
+        _audio.Update();
+    }
+
+    public void Draw(in Letterbox box)
+    {
+        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height), Art.Palette.Backdrop);
+        var camera = Engine.MainCamera;
+        if (camera is not null) _art.Scene.Draw(Engine, ViewCamera.From(camera, _shake.Offset()), box, _time);
+        _interface.Draw(Engine, box);
+        if (Engine.Ads.Display.Card is { } card) _adCard.Draw(card, box);
+    }
+
+    public void DumpUi(string path, in Letterbox box) => _dump.Write(path, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Shutdown() => Engine.Store.Flush();
+
+    public void Dispose() => _audio.Dispose();
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Jamlot.Engine;
+using Jamlot.Engine.Interface;
+using Jamlot.Engine.Scene;
+using Jamlot.Engine.Space;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.Screens;
+
+namespace Jamlot.Desktop.Host;
+
+/// <summary>
+/// Writes what is on screen for an outside driver, in window pixels (top-left origin): the window size, the
+/// showing panel, every visible named button with its rectangle, every car with its index and rectangle, and
+/// the move count. The file is rewritten (atomically, through a temporary file) only when its text changes.
+/// </summary>
+internal sealed class UiDump
+{
+    private readonly GameEngine _engine;
+    private readonly StringBuilder _now = new(4096);
+    private readonly StringBuilder _written = new(4096);
+    private readonly List<Button> _buttons = new(64);
+    private readonly Action<string> _log;
+    private bool _first = true;
+
+    public UiDump(GameEngine engine, Action<string> log)
+    {
+        _engine = engine;
+        _log = log;
+    }
+
+    public void Write(string path, in Letterbox box, int windowWidth, int windowHeight)
+    {
+        _now.Clear();
+        var inv = CultureInfo.InvariantCulture;
+        _now.Append("{\n  \"window\": { \"width\": ").Append(windowWidth).Append(", \"height\": ").Append(windowHeight).Append(" },\n");
+        _now.Append("  \"panel\": \"").Append(ShownPanel()).Append("\",\n");
+        _now.Append("  \"moves\": ").Append(GameControl.TotalMove).Append(",\n");
+        _now.Append("  \"level\": ").Append(GameControl.LevelOpened).Append(",\n");
+        _now.Append("  \"buttons\": [");
+        CollectButtons();
+        var first = true;
+        foreach (var b in _buttons)
+        {
+            var rect = b.SceneObject.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            var r = _engine.Events.ScreenRect(rect);
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            var tl = box.GameToWindow(new Vector2(r.X, r.YMax));
+            _now.Append(first ? "\n" : ",\n");
+            first = false;
+            _now.Append("    { \"name\": \"").Append(Escape(b.SceneObject.Name)).Append("\", ");
+            AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale, inv);
+            _now.Append(" }");
+        }
+
+        _now.Append("\n  ],\n  \"cars\": [");
+        var camera = _engine.MainCamera;
+        var cars = GameControl.gameObjs;
+        first = true;
+        for (var i = 0; i < cars.Length && camera is not null; i++)
+        {
+            var car = cars[i];
+            if (car is null || !car.ActiveInHierarchy) continue;
+            var (min, max) = CarScreenBounds(car, camera);
+            var tl = box.GameToWindow(new Vector2(min.X, max.Y));
+            _now.Append(first ? "\n" : ",\n");
+            first = false;
+            _now.Append("    { \"index\": ").Append(i).Append(", ");
+            AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale, inv);
+            _now.Append(" }");
+        }
+
+        _now.Append("\n  ]\n}\n");
+        if (!_first && _now.Equals(_written)) return;
+        _first = false;
+        _written.Clear().Append(_now);
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var temp = full + ".tmp";
+            File.WriteAllText(temp, _written.ToString());
+            File.Move(temp, full, overwrite: true);
+        }
+        catch (IOException e)
+        {
+            _log($"could not write the interface dump {path}: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            _log($"could not write the interface dump {path}: {e.Message}");
+        }
+    }
+
+    // The panel in front: the win screen over play, a popup panel over the one under it.
+    private static string ShownPanel()
+    {
+        if (!UiManagers.HasInstance) return "";
+        var ui = UiManagers.Instance;
+        if (ui.showWin is { } win && win.SceneObject.ActiveInHierarchy) return "win";
+        if (ui.m_panelShowCar is { ActiveInHierarchy: true }) return "reveal";
+        if (ui.panel_Shop is { ActiveInHierarchy: true }) return "shop";
+        if (ui.panel_ChooseLevel is { ActiveInHierarchy: true }) return "chooseLv";
+        if (ui.panel_Pause is { ActiveInHierarchy: true }) return "pause";
+        if (ui.panel_GamePlay is { ActiveInHierarchy: true }) return "play";
+        if (ui.panel_Start is { ActiveInHierarchy: true }) return "start";
+        return "";
+    }
+
+    private void CollectButtons()
+    {
+        _buttons.Clear();
+        var roots = _engine.RootObjects;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var b = obj.GetComponent<Button>();
+        if (b is not null && b.IsActiveAndEnabled && b.Interactable) _buttons.Add(b);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
+    }
+
+    // The screen rectangle round the car's collider box, in game pixels.
+    private static (Vector2 Min, Vector2 Max) CarScreenBounds(SceneObject car, Camera camera)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var collider = car.GetComponent<BoxCollider>();
+        var center = collider?.Center ?? Vector3.Zero;
+        var half = (collider?.Size ?? Vector3.One) / 2f;
+        for (var k = 0; k < 8; k++)
+        {
+            var local = center + new Vector3((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y, (k & 4) == 0 ? -half.Z : half.Z);
+            var s = camera.WorldToScreenPoint(car.Transform.TransformPoint(local));
+            min = Vector2.Min(min, new Vector2(s.X, s.Y));
+            max = Vector2.Max(max, new Vector2(s.X, s.Y));
+        }
+
+        return (min, max);
+    }
+
+    private void AppendRect(float x, float y, float w, float h, CultureInfo inv)
+    {
+        _ = inv;
+        _now.Append("\"x\": ").Append((int)MathF.Round(x))
+            .Append(", \"y\": ").Append((int)MathF.Round(y))
+            .Append(", \"w\": ").Append((int)MathF.Round(w))
+            .Append(", \"h\": ").Append((int)MathF.Round(h));
+    }
+
+    private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal);
+}

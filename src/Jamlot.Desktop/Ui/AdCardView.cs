@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Jamlot.Desktop.Art;
+using Jamlot.Game.SceneSetup;
+using Jamlot.Desktop.Host;
+using Jamlot.Engine.Services;
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Ui;
+
+/// <summary>
+/// The desktop's full-screen advertisement card: one of our cars, a headline, the countdown, and a close
+/// button in the top-right corner once the card may be closed.
+/// </summary>
+internal sealed class AdCardView
+{
+    private readonly PictureAtlas _atlas;
+    private readonly TextPainter _text;
+    private int _shownSeconds = -1;
+    private string _countdown = "";
+
+    public AdCardView(PictureAtlas atlas, TextPainter text)
+    {
+        _atlas = atlas;
+        _text = text;
+    }
+
+    /// <summary>The close button in game pixels (bottom-left origin).</summary>
+    public static Rectangle CloseButton(in Letterbox box) => new(box.GameWidth - 84f, box.GameHeight - 84f, 64f, 64f);
+
+    /// <summary>True when a game point falls on the close button.</summary>
+    public static bool HitsClose(Vector2 game, in Letterbox box)
+    {
+        var r = CloseButton(box);
+        return game.X >= r.X && game.X <= r.X + r.Width && game.Y >= r.Y && game.Y <= r.Y + r.Height;
+    }
+
+    public void Draw(AdCard card, in Letterbox box)
+    {
+        var s = box.Scale;
+        var w = box.GameWidth;
+        var h = box.GameHeight;
+        Picture(ArtNames.Backdrop, new Rectangle(0, 0, w, h), box);
+        var cardRect = new Rectangle(w * 0.08f, h * 0.25f, w * 0.84f, h * 0.5f);
+        Picture(ArtNames.Panel, cardRect, box);
+        var headline = card.Headline;
+        var size = 30f * s;
+        var m = _text.Measure(headline, size);
+        var top = box.GameToWindow(new Vector2(0, cardRect.Y + cardRect.Height - 40f));
+        _text.Draw(headline, box.X + (w * s - m.X) / 2f, top.Y, size, Palette.Ink);
+        var portrait = PortraitOf(card.ModelName);
+        if (portrait is not null)
+        {
+            var pw = cardRect.Width * 0.8f;
+            var ph = pw * PortraitArt.Height / PortraitArt.Width;
+            Picture(portrait, new Rectangle(w / 2f - pw / 2f, cardRect.Y + cardRect.Height / 2f - ph / 2f, pw, ph), box);
+        }
+
+        var seconds = (int)MathF.Ceiling(card.SecondsLeft);
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            _countdown = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
+        }
+
+        var close = CloseButton(box);
+        if (card.CanClose)
+        {
+            Picture(ArtNames.ButtonRound, close, box);
+            Picture(ArtNames.IconClose, close, box);
+        }
+
+        if (_countdown.Length > 0)
+        {
+            var at = box.GameToWindow(new Vector2(close.X + close.Width / 2f, close.Y - 8f));
+            var cm = _text.Measure(_countdown, 26f * s);
+            _text.Draw(_countdown, at.X - cm.X / 2f, at.Y, 26f * s, Palette.White);
+        }
+    }
+
+    private void Picture(string name, Rectangle gameRect, in Letterbox box)
+    {
+        if (!_atlas.TryGet(name, out var p)) return;
+        var topLeft = box.GameToWindow(new Vector2(gameRect.X, gameRect.Y + gameRect.Height));
+        Raylib.DrawTexturePro(_atlas.Texture, p.Source, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), Vector2.Zero, 0f, Color.White);
+    }
+
+    private static string? PortraitOf(string modelName)
+    {
+        const string prefix = "car.player.";
+        if (!modelName.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        return int.TryParse(modelName.AsSpan(prefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+            ? ArtNames.CarPortrait(id)
+            : null;
+    }
+}

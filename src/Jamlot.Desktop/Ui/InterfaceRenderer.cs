@@ -1,0 +1,191 @@
+using System.Numerics;
+using Jamlot.Desktop.Host;
+using Jamlot.Engine;
+using Jamlot.Engine.Animation;
+using Jamlot.Engine.Interface;
+using Raylib_cs;
+using Image = Jamlot.Engine.Interface.Image;
+using EColor = Jamlot.Engine.Views.Color;
+
+namespace Jamlot.Desktop.Ui;
+
+/// <summary>
+/// Draws the interface from the engine's draw list every frame: pictures from the atlas (stretched as
+/// nine-patches where they have borders, cut to their fill amount), text at its shown pixel size, the win
+/// screen's stars, each clipped to its masks and turned by its rotation.
+/// </summary>
+internal sealed class InterfaceRenderer
+{
+    private readonly PictureAtlas _atlas;
+    private readonly TextPainter _text;
+    private readonly List<InterfaceDrawItem> _items = new(256);
+    private readonly AtlasPicture _white;
+    private ScreenRect _scissor = ScreenRect.Everything;
+
+    public InterfaceRenderer(PictureAtlas atlas, TextPainter text)
+    {
+        _atlas = atlas;
+        _text = text;
+        atlas.TryGet("white", out _white);
+    }
+
+    /// <summary>Elements drawn in the last frame.</summary>
+    public int LastItemCount => _items.Count;
+
+    public void Draw(GameEngine engine, in Letterbox box)
+    {
+        engine.Events.CollectDrawList(_items);
+        _scissor = ScreenRect.Everything;
+        foreach (var item in _items)
+        {
+            SetClip(item.Clip, box);
+            switch (item.Kind)
+            {
+                case InterfaceDrawKind.Image when item.Image is { } image:
+                    DrawImage(image, item, box);
+                    break;
+                case InterfaceDrawKind.Text when item.Label is { } label:
+                    DrawText(label, item, box);
+                    break;
+                case InterfaceDrawKind.Stars when item.Element is StarAnimation stars:
+                    DrawStars(stars, item, box);
+                    break;
+            }
+        }
+
+        if (_scissor != ScreenRect.Everything) Raylib.EndScissorMode();
+    }
+
+    private void SetClip(ScreenRect clip, in Letterbox box)
+    {
+        if (clip == _scissor) return;
+        Rlgl.DrawRenderBatchActive();
+        if (_scissor != ScreenRect.Everything) Raylib.EndScissorMode();
+        _scissor = clip;
+        if (clip == ScreenRect.Everything) return;
+        var topLeft = box.GameToWindow(new Vector2(clip.X, clip.YMax));
+        Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
+    }
+
+    private void DrawImage(Image image, in InterfaceDrawItem item, in Letterbox box)
+    {
+        var tint = ToColor(item.Color);
+        if (!_atlas.TryGet(image.Picture, out var picture)) picture = _white;
+
+        if (image.FillMethod != FillMethod.None)
+        {
+            // A filled picture shows a share of itself, cut from the same side of the source.
+            var full = new ScreenRect(item.Center.X - item.Size.X / 2f, item.Center.Y - item.Size.Y / 2f, item.Size.X, item.Size.Y);
+            var shown = image.FilledRect(full);
+            if (shown.Width <= 0f || shown.Height <= 0f) return;
+            var src = picture.Source;
+            var u0 = (shown.X - full.X) / full.Width;
+            var u1 = (shown.XMax - full.X) / full.Width;
+            var v0 = (full.YMax - shown.YMax) / full.Height;
+            var v1 = (full.YMax - shown.Y) / full.Height;
+            var cut = new Rectangle(src.X + src.Width * u0, src.Y + src.Height * v0, src.Width * (u1 - u0), src.Height * (v1 - v0));
+            var topLeft = box.GameToWindow(new Vector2(shown.X, shown.YMax));
+            Raylib.DrawTexturePro(_atlas.Texture, cut, new Rectangle(topLeft.X, topLeft.Y, shown.Width * box.Scale, shown.Height * box.Scale), Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        var center = box.GameToWindow(item.Center);
+        var size = item.Size * box.Scale;
+        var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
+        var origin = size / 2f;
+        // Engine rotations turn counter-clockwise with y up; on screen y points down.
+        var rotation = -item.Rotation;
+        if (picture.IsNinePatch && MathF.Abs(rotation) < 0.01f)
+        {
+            DrawNinePatch(picture, new Rectangle(center.X - origin.X, center.Y - origin.Y, size.X, size.Y), item.Scale * box.Scale, tint);
+            return;
+        }
+
+        Raylib.DrawTexturePro(_atlas.Texture, picture.Source, dest, origin, rotation, tint);
+    }
+
+    // Corners keep their shape at the size they are shown: borders are in interface units, painted at twice that.
+    private void DrawNinePatch(in AtlasPicture picture, Rectangle dest, float pixelsPerUnit, Color tint)
+    {
+        var src = picture.Source;
+        var k = pixelsPerUnit / PictureAtlas.PaintScale;
+        float l = picture.Left * k, r = picture.Right * k, t = picture.Top * k, b = picture.Bottom * k;
+        // A patch drawn smaller than its corners shrinks them evenly rather than folding them over.
+        var fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(l + r, 1e-3f), dest.Height / MathF.Max(t + b, 1e-3f)));
+        l *= fit;
+        r *= fit;
+        t *= fit;
+        b *= fit;
+        Span<float> sx = [src.X, src.X + picture.Left, src.X + src.Width - picture.Right, src.X + src.Width];
+        Span<float> sy = [src.Y, src.Y + picture.Top, src.Y + src.Height - picture.Bottom, src.Y + src.Height];
+        Span<float> dx = [dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width];
+        Span<float> dy = [dest.Y, dest.Y + t, dest.Y + dest.Height - b, dest.Y + dest.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var d = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (d.Width <= 0f || d.Height <= 0f) continue;
+                var sr = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                Raylib.DrawTexturePro(_atlas.Texture, sr, d, Vector2.Zero, 0f, tint);
+            }
+        }
+    }
+
+    private void DrawText(TextLabel label, in InterfaceDrawItem item, in Letterbox box)
+    {
+        var pixels = label.FontSize * item.Scale * box.Scale;
+        if (pixels < 2f) return;
+        var measured = _text.Measure(label.Text, pixels);
+        var topLeft = box.GameToWindow(new Vector2(item.Center.X - item.Size.X / 2f, item.Center.Y + item.Size.Y / 2f));
+        var w = item.Size.X * box.Scale;
+        var h = item.Size.Y * box.Scale;
+        var (ax, ay) = label.Alignment switch
+        {
+            TextAlignment.TopLeft => (0f, 0f),
+            TextAlignment.Top => (0.5f, 0f),
+            TextAlignment.TopRight => (1f, 0f),
+            TextAlignment.Left => (0f, 0.5f),
+            TextAlignment.Right => (1f, 0.5f),
+            TextAlignment.BottomLeft => (0f, 1f),
+            TextAlignment.Bottom => (0.5f, 1f),
+            TextAlignment.BottomRight => (1f, 1f),
+            _ => (0.5f, 0.5f),
+        };
+        var x = topLeft.X + (w - measured.X) * ax;
+        var y = topLeft.Y + (h - measured.Y) * ay;
+        _text.Draw(label.Text, x, y, pixels, ToColor(item.Color));
+    }
+
+    // The win screen's stars: three slots in a gentle arc, the middle one larger; each pops in as the
+    // animation lights it.
+    private void DrawStars(StarAnimation stars, in InterfaceDrawItem item, in Letterbox box)
+    {
+        if (!_atlas.TryGet("star.empty", out var empty) || !_atlas.TryGet("star.full", out var full)) return;
+        var count = Math.Max(1, stars.SlotCount);
+        var center = box.GameToWindow(item.Center);
+        var width = item.Size.X * box.Scale;
+        var baseSize = MathF.Min(width / (count + 0.4f), item.Size.Y * box.Scale);
+        var tint = ToColor(item.Color);
+        for (var i = 0; i < count; i++)
+        {
+            var offset = i - (count - 1) / 2f;
+            var middle = MathF.Abs(offset) < 0.5f;
+            var size = baseSize * (middle ? 1.15f : 0.92f);
+            var x = center.X + offset * baseSize * 1.02f;
+            var y = center.Y - (middle ? baseSize * 0.18f : 0f);
+            var tilt = offset * -12f;
+            Raylib.DrawTexturePro(_atlas.Texture, empty.Source, new Rectangle(x, y, size, size), new Vector2(size / 2f, size / 2f), tilt, tint);
+            var pop = stars.GetStarPop(i);
+            if (pop <= 0f) continue;
+            var s = size * Math.Clamp(pop, 0f, 1.4f);
+            Raylib.DrawTexturePro(_atlas.Texture, full.Source, new Rectangle(x, y, s, s), new Vector2(s / 2f, s / 2f), tilt, tint);
+        }
+    }
+
+    private static Color ToColor(EColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+}
