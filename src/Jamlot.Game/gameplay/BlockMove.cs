@@ -64,6 +64,10 @@ public sealed class BlockMove : Behaviour
         Engine.Gestures.Swipe += _onSwipe;
         Engine.Gestures.SwipeEnd += _onSwipeEnd;
         _isPlayerCar = false;
+        // A car that the pool took back in the middle of a drag comes out for the next level at rest,
+        // not finishing a snap toward a cell of the level it left.
+        SwipeStart = false;
+        LerpStart = false;
     }
 
     protected override void OnDisabled()

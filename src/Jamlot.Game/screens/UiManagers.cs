@@ -167,6 +167,22 @@ public sealed class UiManagers : Behaviour
         }
     }
 
+    /// <summary>With <paramref name="checkDone"/>, records the car being unlocked as owned and drops it from the
+    /// locked list; then picks the next car to work toward at random. An empty list keeps the current one.</summary>
+    public void RandomCarUnlock(bool checkDone = true)
+    {
+        if (checkDone)
+        {
+            PlayerOptions.SetCarCanUse(m_idCurrentCarCanUnlocked, 1);
+            m_listIdCarCanUnlocked.Remove(m_idCurrentCarCanUnlocked);
+        }
+
+        if (m_listIdCarCanUnlocked.Count == 0) return;
+        var pick = Engine.Random.Range(0, m_listIdCarCanUnlocked.Count);
+        m_idCurrentCarCanUnlocked = m_listIdCarCanUnlocked[pick];
+        PlayerOptions.SetIdCurrentCarUnlocked(m_idCurrentCarCanUnlocked);
+    }
+
     /// <summary>Opens or closes the win screen. Opening records the request, shows the moves and hides the
     /// play panels; the stars and the unlock bar come with the win screen itself.</summary>
     public void ShowWin(bool isOpen)

@@ -1,0 +1,73 @@
+using Jamlot.Game.Core;
+using Jamlot.Game.Data;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.Tests.Harness;
+using static Jamlot.Game.Tests.Harness.LevelFixtures;
+
+namespace Jamlot.Game.Tests.Gameplay;
+
+/// <summary>The solving routine: the search runs on a worker thread while frames go on, and its result
+/// becomes step records and a stored solution.</summary>
+[Collection("GameStatics")]
+public class SolverRoutineTests
+{
+    // Five moves deep: car 4 down, car 2 right, car 5 left, car 1 down, then out.
+    private static readonly Block[] Knot = { H(2, 0), V(0, 2, 3), H(3, 0, 3), H(0, 3, 3), V(3, 4), H(5, 1) };
+
+    [Fact]
+    public void The_solve_finishes_on_its_worker_while_frames_go_on_and_writes_the_result()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
+        var start = (Block[])GameControl.GameBoard.Blocks.Clone();
+        var expected = FileManagers.FindSolutionBFS(new Board(start))!;
+
+        var handle = game.Control.StartRoutine(game.Control.GetSolution());
+        var framesBefore = game.Engine.Time.FrameCount;
+        // The player may go on moving cars; the search works on the board as it stood when it began.
+        game.DragCar(5, Direction.Left, 1f, waitForSnap: false);
+        Assert.True(game.WaitUntil(() => !handle.IsRunning, 5f));
+
+        Assert.True(game.Engine.Time.FrameCount - framesBefore >= 3);
+        var sln = GameControl.sln!;
+        Assert.Equal(expected.MoveCount, sln.MoveCount);
+        Assert.Equal(start, sln.Moves.Peek().Blocks);
+        Assert.Equal(expected.Moves.ToArray(), sln.Moves.ToArray());
+        Assert.False(game.Control.Solvingobj.ActiveSelf);
+        Assert.False(GameControl.HintMode); // the routine empties the step list, so no hint is entered
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_board_without_a_way_out_leaves_the_result_empty_and_the_routine_still_ends()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(0, 3, 3), V(3, 3, 3) }))).Playing();
+        var handle = game.Control.StartRoutine(game.Control.GetSolution());
+        Assert.True(game.WaitUntil(() => !handle.IsRunning, 5f));
+        Assert.Null(GameControl.sln);
+    }
+
+    [Fact]
+    public void The_solver_result_becomes_step_records_and_a_stored_solution()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
+        var handle = game.Control.StartRoutine(game.Control.GetSolution());
+        Assert.True(game.WaitUntil(() => !handle.IsRunning, 5f));
+
+        var first = game.Control.GetBlockData(1);
+        Assert.Equal(V(3, 4), first.previousBlock);
+        Assert.Equal(V(4, 4), first.nextBlock);
+        Assert.Equal(default, game.Control.GetBlockData(0));
+
+        game.Control._solutionBlockDatas = new List<Solution.BlockData> { first };
+        game.Control.AddSolutions();
+        var stored = game.Scene.FileManagers.listSolutions.listSolutions;
+        Assert.Single(stored);
+        Assert.Equal(1, stored[0].level);
+        Assert.Same(game.Control._solutionBlockDatas, stored[0].blockDatas);
+
+        game.Control._solutionBlockDatas = new List<Solution.BlockData> { first, first };
+        game.Control.AddSolutions();
+        Assert.Single(stored);
+        Assert.Equal(2, stored[0].blockDatas.Count);
+    }
+}
