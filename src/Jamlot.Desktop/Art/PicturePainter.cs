@@ -125,16 +125,21 @@ internal sealed class PicturePainter
     /// <summary>Writes the painting into <paramref name="target"/> at a pixel offset.</summary>
     public unsafe void CopyInto(ref Image target, int offsetX, int offsetY)
     {
-        var dst = (Color*)target.Data;
+        var dst = new Span<Color>(target.Data, target.Width * target.Height);
+        CopyInto(dst[(offsetY * target.Width + offsetX)..], target.Width);
+    }
+
+    /// <summary>Writes the painting as straight-alpha pixels into rows of <paramref name="stride"/> pixels.</summary>
+    public void CopyInto(Span<Color> target, int stride)
+    {
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var p = _pixels[y * Width + x];
                 var a = p.W;
-                var c = a <= 0f ? new Color(0, 0, 0, 0) : new Color(
+                target[y * stride + x] = a <= 0f ? new Color(0, 0, 0, 0) : new Color(
                     ToByte(p.X / a), ToByte(p.Y / a), ToByte(p.Z / a), ToByte(a));
-                dst[(offsetY + y) * target.Width + offsetX + x] = c;
             }
         }
     }

@@ -5,6 +5,7 @@ using Jamlot.Engine;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
 using Jamlot.Engine.Space;
+using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Screens;
 
@@ -38,6 +39,7 @@ internal sealed class UiDump
         _now.Append("  \"panel\": \"").Append(ShownPanel()).Append("\",\n");
         _now.Append("  \"moves\": ").Append(GameControl.TotalMove).Append(",\n");
         _now.Append("  \"level\": ").Append(GameControl.LevelOpened).Append(",\n");
+        _now.Append("  \"levels\": ").Append(FileManagers.HasInstance ? FileManagers.Instance.levelPuzzle.blockPuzzles.Count : 0).Append(",\n");
         _now.Append("  \"buttons\": [");
         CollectButtons();
         var first = true;

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Jamlot.Desktop.Art;
+using Jamlot.Desktop.Render;
+using Jamlot.Desktop.Ui;
+using Jamlot.Game.SceneSetup;
+
+namespace Jamlot.Desktop.Tests;
+
+/// <summary>The generated art checked on the CPU side, before anything reaches the GPU.</summary>
+public class ArtTests
+{
+    public static TheoryData<string> Vehicles()
+    {
+        var data = new TheoryData<string>();
+        for (var i = 0; i < ArtNames.PlayerCarCount; i++) data.Add("player " + i);
+        for (var i = 0; i < ArtNames.TrafficModelCount; i++)
+        {
+            data.Add("traffic " + i);
+            data.Add("truck " + i);
+        }
+
+        return data;
+    }
+
+    private static MeshBuilder Build(string vehicle)
+    {
+        var parts = vehicle.Split(' ');
+        var i = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+        return parts[0] switch
+        {
+            "player" => CarArt.Build(CarArt.PlayerStyle(i)),
+            "traffic" => CarArt.Build(CarArt.TrafficStyle(i)),
+            _ => TruckArt.Build(i),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Vehicles_face_outward_and_fit_their_cells(string vehicle)
+    {
+        var data = Build(vehicle).ToMeshData();
+        Assert.True(data.VertexCount > 0 && data.VertexCount < ushort.MaxValue);
+        for (var t = 0; t < data.VertexCount; t += 3)
+        {
+            var a = Position(data, t);
+            var b = Position(data, t + 1);
+            var c = Position(data, t + 2);
+            var n = new Vector3(data.Normals[t * 3], data.Normals[t * 3 + 1], data.Normals[t * 3 + 2]);
+            var cross = Vector3.Cross(b - a, c - a);
+            // Counter-clockwise seen from the side the normal points to, as Raylib culls.
+            if (cross.LengthSquared() > 1e-12f) Assert.True(Vector3.Dot(cross, n) > 0f, $"triangle {t / 3} of {vehicle} is wound backwards");
+        }
+
+        var (min, max) = data.Bounds();
+        var cells = vehicle.StartsWith("truck", StringComparison.Ordinal) ? 3 : 2;
+        // Built round its own middle: a car is at most its cells long, and no wider than a cell.
+        Assert.InRange(max.Z - min.Z, cells - 0.7f, cells);
+        Assert.InRange(max.X - min.X, 0.6f, 1f);
+        Assert.True(min.Y >= -1e-4f, "nothing sinks into the lot");
+    }
+
+    [Fact]
+    public void The_eleven_player_cars_all_differ_in_shape_and_colour()
+    {
+        var styles = Enumerable.Range(0, ArtNames.PlayerCarCount).Select(CarArt.PlayerStyle).ToList();
+        Assert.Equal(styles.Count, styles.Select(s => s.Body).Distinct().Count());
+        Assert.Equal(styles.Count, styles.Select(s => s with { Body = default, Accent = default }).Distinct().Count());
+    }
+
+    [Fact]
+    public void Mirroring_keeps_x_and_y_and_turns_z_round()
+    {
+        var m = new MeshBuilder();
+        m.Triangle(new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(0, 1, 1), Vector3.UnitZ, Palette.White);
+        var data = m.ToMeshData();
+        var zs = new[] { data.Positions[2], data.Positions[5], data.Positions[8] };
+        Assert.All(zs, z => Assert.Equal(-1f, z));
+        Assert.Equal(-1f, data.Normals[2]);
+    }
+
+    [Fact]
+    public void Painted_shapes_are_solid_inside_clear_outside_and_soft_at_the_edge()
+    {
+        var p = new PicturePainter(40, 40, 2f);
+        p.Circle(10, 10, 6, Palette.Sun);
+        var image = Pixels(p);
+        Assert.Equal(255, image[20 * 40 + 20].A); // centre
+        Assert.Equal(0, image[2 * 40 + 2].A);     // corner, outside
+        var edge = Enumerable.Range(0, 40).Select(x => image[20 * 40 + x].A).Where(a => a is > 0 and < 255).ToList();
+        Assert.NotEmpty(edge);
+        Assert.Equal(Palette.Sun.R, image[20 * 40 + 20].R);
+    }
+
+    [Fact]
+    public void Every_picture_of_the_scene_has_a_place_in_the_atlas_and_none_overlap()
+    {
+        var specs = PictureCatalog.All();
+        foreach (var name in RequiredPictures()) Assert.Contains(specs, s => s.Name == name);
+        var places = PictureAtlas.Pack(specs, 2048, out var height);
+        Assert.True(height <= 4096);
+        var rects = specs.Select((s, i) => (X: places[i].X, Y: places[i].Y, W: (int)(s.Width * PictureAtlas.PaintScale), H: (int)(s.Height * PictureAtlas.PaintScale))).ToList();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            Assert.True(rects[i].X >= 0 && rects[i].X + rects[i].W <= 2048 && rects[i].Y + rects[i].H <= height);
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var overlap = rects[i].X < rects[j].X + rects[j].W && rects[j].X < rects[i].X + rects[i].W &&
+                    rects[i].Y < rects[j].Y + rects[j].H && rects[j].Y < rects[i].Y + rects[i].H;
+                Assert.False(overlap, $"{specs[i].Name} overlaps {specs[j].Name}");
+            }
+        }
+    }
+
+    private static IEnumerable<string> RequiredPictures()
+    {
+        var constants = typeof(ArtNames).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Where(n => !n.Contains('.', StringComparison.Ordinal) || n.StartsWith("icon.", StringComparison.Ordinal) || n.StartsWith("star.", StringComparison.Ordinal) ||
+                        n.StartsWith("level.", StringComparison.Ordinal) || n.StartsWith("button.", StringComparison.Ordinal))
+            .Where(n => n is not ArtNames.Lot and not ArtNames.SoundBump and not ArtNames.SoundDriveOff and not ArtNames.SoundClick);
+        foreach (var c in constants) yield return c;
+        for (var i = 0; i < ArtNames.PlayerCarCount; i++)
+        {
+            yield return ArtNames.CarPortrait(i);
+            yield return ArtNames.ProgressEmpty(i);
+            yield return ArtNames.ProgressFill(i);
+        }
+
+        for (var i = 0; i < 3; i++) yield return ArtNames.AngryEmoji(i);
+        for (var i = 0; i < 4; i++) yield return ArtNames.HappyEmoji(i);
+    }
+
+    private static Vector3 Position(MeshData d, int i) => new(d.Positions[i * 3], d.Positions[i * 3 + 1], d.Positions[i * 3 + 2]);
+
+    private static Raylib_cs.Color[] Pixels(PicturePainter p)
+    {
+        // Paint into a managed buffer shaped like a Raylib image, without touching the native library.
+        var buffer = new Raylib_cs.Color[p.Width * p.Height];
+        p.CopyInto(buffer, p.Width);
+        return buffer;
+    }
+}

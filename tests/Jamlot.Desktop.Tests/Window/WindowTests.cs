@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Jamlot.Desktop.Tests.Window;
+
+/// <summary>
+/// The real game in a real window on a virtual screen, driven with real mouse input. Every game process runs
+/// with a frame limit and every wait has a time-out, so a broken build fails instead of hanging.
+/// </summary>
+public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+    private readonly VirtualScreen _screen;
+    private readonly ITestOutputHelper _output;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests(VirtualScreen screen, ITestOutputHelper output)
+    {
+        _screen = screen;
+        _output = output;
+        Directory.CreateDirectory(_folder);
+    }
+
+    private string Display => _screen.Display ?? throw new InvalidOperationException("Xvfb is installed but no virtual screen could be started");
+
+    [WindowFact]
+    public void Starts_draws_the_start_panel_and_saves_a_screenshot_then_closes_cleanly()
+    {
+        var shot = Path.Combine(_folder, "start.png");
+        using var game = new GameProcess(Display, _folder, frames: 45, screenshot: shot);
+        var exit = game.WaitForExit(Patience);
+        _output.WriteLine(game.Errors);
+
+        Assert.Equal(0, exit);
+        var dump = game.ReadDump();
+        Assert.NotNull(dump);
+        Assert.Equal("start", dump.Value.GetProperty("panel").GetString());
+        Assert.Equal(540, dump.Value.GetProperty("window").GetProperty("width").GetInt32());
+        Assert.Contains(Buttons(dump.Value), b => b.Name == "Btn_Play");
+
+        var (width, height, distinct) = PngPicture.Inspect(shot);
+        Assert.Equal((540, 960), (width, height));
+        Assert.True(distinct > 32, $"the screenshot looks blank ({distinct} distinct byte values)");
+
+        // Closing flushed the store: the preferences are on disk for the next run.
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "preferences.json")));
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void Clicking_Btn_Play_where_it_is_drawn_shows_the_play_panel()
+    {
+        using var game = new GameProcess(Display, _folder, frames: 1800);
+        var window = GameProcess.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
+        var start = game.WaitForDump(d => d.GetProperty("panel").GetString() == "start" && Buttons(d).Any(b => b.Name == "Btn_Play"), Patience);
+        Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
+
+        var play = Buttons(start.Value).First(b => b.Name == "Btn_Play");
+        Xdotool.Click(Display, window, play.X + play.W / 2, play.Y + play.H / 2);
+
+        var after = game.WaitForDump(d => d.GetProperty("panel").GetString() == "play", TimeSpan.FromSeconds(15));
+        Assert.True(after.HasValue, "the play panel did not show after the click\n" + game.Errors);
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void A_real_drag_moves_a_car_one_cell()
+    {
+        using var game = new GameProcess(Display, _folder, frames: 3000);
+        var window = GameProcess.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
+        var start = game.WaitForDump(d => Buttons(d).Any(b => b.Name == "Btn_Play"), Patience);
+        Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
+        if (start.Value.GetProperty("levels").GetInt32() == 0)
+        {
+            // The level files are data of their own; without them the lot is empty and there is nothing to drag.
+            _output.WriteLine("SKIPPED: the game has no levels in this build, so there is no car to drag");
+            return;
+        }
+
+        var play = Buttons(start.Value).First(b => b.Name == "Btn_Play");
+        Xdotool.Click(Display, window, play.X + play.W / 2, play.Y + play.H / 2);
+        var playing = game.WaitForDump(d => d.GetProperty("panel").GetString() == "play" && d.GetProperty("cars").GetArrayLength() > 0, TimeSpan.FromSeconds(15));
+        Assert.True(playing.HasValue, "no cars on the lot after pressing play\n" + game.Errors);
+
+        // Try each car, one cell each way along its length, until one moves: the move counter says so.
+        foreach (var car in Cars(playing.Value))
+        {
+            var horizontal = car.W > car.H;
+            var cell = (int)(Math.Min(car.W, car.H) / 0.9f);
+            foreach (var sign in new[] { 1, -1 })
+            {
+                var (cx, cy) = (car.X + car.W / 2, car.Y + car.H / 2);
+                var (tx, ty) = horizontal ? (cx + sign * cell, cy) : (cx, cy + sign * cell);
+                Xdotool.Drag(Display, window, cx, cy, tx, ty);
+                var moved = game.WaitForDump(d => d.GetProperty("moves").GetInt32() == 1, TimeSpan.FromSeconds(3));
+                if (!moved.HasValue) continue;
+
+                var after = Cars(moved.Value).First(c => c.Index == car.Index);
+                var shift = horizontal ? after.X - car.X : after.Y - car.Y;
+                _output.WriteLine($"car {car.Index} moved {shift} px for a cell of {cell} px");
+                Assert.InRange(Math.Abs(shift), cell * 0.7, cell * 1.3);
+                Assert.Equal(Math.Sign(sign), Math.Sign(shift));
+                return;
+            }
+        }
+
+        Assert.Fail("no car moved under a real drag\n" + game.Errors);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static List<(string Name, int X, int Y, int W, int H)> Buttons(JsonElement dump) =>
+        dump.GetProperty("buttons").EnumerateArray()
+            .Select(b => (b.GetProperty("name").GetString()!, b.GetProperty("x").GetInt32(), b.GetProperty("y").GetInt32(), b.GetProperty("w").GetInt32(), b.GetProperty("h").GetInt32()))
+            .ToList();
+
+    private static List<(int Index, int X, int Y, int W, int H)> Cars(JsonElement dump) =>
+        dump.GetProperty("cars").EnumerateArray()
+            .Select(c => (c.GetProperty("index").GetInt32(), c.GetProperty("x").GetInt32(), c.GetProperty("y").GetInt32(), c.GetProperty("w").GetInt32(), c.GetProperty("h").GetInt32()))
+            .ToList();
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Jamlot.Desktop.Tests.Window;
+
+/// <summary>Real mouse input for the window tests, through xdotool on the virtual screen.</summary>
+internal static class Xdotool
+{
+    public static string Run(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool", args)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(10000)) process.Kill();
+        return output;
+    }
+
+    /// <summary>A click at a window point: press, a pause so the game sees the button held, release.</summary>
+    public static void Click(string display, string window, int x, int y) =>
+        Run(display, "mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+
+    /// <summary>A drag from one window point to another in small steps, held long enough for each frame to see it.</summary>
+    public static void Drag(string display, string window, int fromX, int fromY, int toX, int toY)
+    {
+        var args = new List<string> { "mousemove", "--window", window, fromX.ToString(Inv), fromY.ToString(Inv), "mousedown", "1", "sleep", "0.15" };
+        const int steps = 8;
+        for (var i = 1; i <= steps; i++)
+        {
+            var x = fromX + (toX - fromX) * i / steps;
+            var y = fromY + (toY - fromY) * i / steps;
+            args.AddRange(["mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv), "sleep", "0.05"]);
+        }
+
+        args.AddRange(["sleep", "0.15", "mouseup", "1"]);
+        Run(display, [.. args]);
+    }
+
+    private static IFormatProvider Inv => System.Globalization.CultureInfo.InvariantCulture;
+}
