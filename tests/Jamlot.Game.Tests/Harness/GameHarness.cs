@@ -164,6 +164,25 @@ public sealed class GameHarness : IDisposable
         if (waitForSnap) Seconds(0.25f);
     }
 
+    /// <summary>"Play the stored step": drags the car that stands on the step's first block to its second block.</summary>
+    public void PlayStep(Solution.BlockData step, bool waitForSnap = true)
+    {
+        var index = Array.IndexOf(GameControl.GameBoard.Blocks, step.previousBlock);
+        if (index < 0) throw new InvalidOperationException("No car stands at " + step.previousBlock);
+        var before = step.previousBlock;
+        var after = step.nextBlock;
+        if (before.Orientation == BlockOrientation.Orientation.Horizontal)
+        {
+            var cells = after.Column - before.Column;
+            DragCar(index, cells > 0 ? Direction.Right : Direction.Left, Math.Abs(cells), waitForSnap);
+        }
+        else
+        {
+            var cells = after.Row - before.Row;
+            DragCar(index, cells > 0 ? Direction.Down : Direction.Up, Math.Abs(cells), waitForSnap);
+        }
+    }
+
     /// <summary>"Press Btn_X": presses and releases the pointer over the active button of that name, then
     /// waits out the press animation and the dispatch delay.</summary>
     public void PressButton(string name, bool waitForDispatch = true)
