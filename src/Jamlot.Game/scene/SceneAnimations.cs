@@ -33,19 +33,20 @@ internal static class SceneAnimations
         animator.Play("idle");
     }
 
-    /// <summary>The camera's states: at rest, and a short push toward the lot when a level is won.</summary>
+    /// <summary>The camera's states: at rest, and a short happy rock from side to side when a level is won
+    /// (the camera is orthographic, so a push along its view would show nothing).</summary>
     public static void AddCameraStates(Animator animator)
     {
         animator.AddState(AnimatorState.Hold("idle"));
-        animator.AddState(new AnimatorState("Win", 1.6f)
+        animator.AddState(new AnimatorState("Win", 1.2f)
         {
             Next = "idle",
             Keys =
             {
                 new AnimatorKey(0f),
-                new AnimatorKey(0.5f) { Position = new Vector3(0f, 0f, 1.2f) },
-                new AnimatorKey(1.1f) { Position = new Vector3(0f, 0f, 1.2f) },
-                new AnimatorKey(1.6f),
+                new AnimatorKey(0.3f) { Rotation = new Vector3(0f, 0f, 2.5f), Position = new Vector3(-0.15f, 0f, 0f) },
+                new AnimatorKey(0.7f) { Rotation = new Vector3(0f, 0f, -2.5f), Position = new Vector3(0.15f, 0f, 0f) },
+                new AnimatorKey(1.2f),
             },
         });
         animator.Play("idle");
