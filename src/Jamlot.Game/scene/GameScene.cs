@@ -91,11 +91,18 @@ public static class GameScene
         var ui = uiObj.AddComponent<UiManagers>();
         var control = CreateController(engine, Root("GameControl"), templates);
 
+        var click = canvasObj.AddComponent<AudioSource>();
+        click.Clip = SoundBank.Click();
+        click.Volume = 0.6f;
         var kit = new UiKit(engine);
-        kit.OnButton = b => BindButton(b, control);
+        kit.OnButton = b => BindButton(b, control, click);
         var panels = new ScenePanels(engine, kit, ui)
         {
-            ChooserButtonMade = b => b.AddListener(control.Button_Click_ChooseLevel),
+            ChooserButtonMade = b =>
+            {
+                b.AddListener(click.Play);
+                b.AddListener(control.Button_Click_ChooseLevel);
+            },
         };
         panels.Build(canvasObj);
         scene.PlayCanvas = ServicesSceneSetup.BuildPlayCanvas(engine, canvasObj.Transform);
@@ -176,9 +183,10 @@ public static class GameScene
         return camera;
     }
 
-    private static void BindButton(Button button, GameControl control)
+    private static void BindButton(Button button, GameControl control, AudioSource click)
     {
         SceneAnimations.AddButtonStates(button.SceneObject.AddComponent<Animator>());
+        button.AddListener(click.Play);
         button.AddListener(control.Button_Click);
     }
 }
