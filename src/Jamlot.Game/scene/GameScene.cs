@@ -107,6 +107,8 @@ public static class GameScene
         panels.Build(canvasObj);
         scene.PlayCanvas = ServicesSceneSetup.BuildPlayCanvas(engine, canvasObj.Transform);
         ui.m_shop = Root("ShopStage");
+        ShopScene.Build(engine, ui);
+        RevealScene.Build(engine, ui);
         control.Solvingobj = panels.Solving;
         scene.UiManagers = ui;
         scene.WinPanel = ui.showWin!.SceneObject;

@@ -252,6 +252,8 @@ public sealed class AdmobControllerTests
     public void An_earned_reward_is_logged_and_granted_once_two_frames_later(RewardVideoType type, RewardedOutcome outcome, string? rewardType)
     {
         using var rig = new ServicesRig(ads => ads.Rewarded = outcome);
+        // The probe takes the real reveal's place, so the grant is counted without playing the reveal.
+        rig.Harness.Ui.m_ShowCar = rig.Engine.CreateObject("ShowCarProbe");
         var car = rig.Harness.Ui.m_ShowCar.AddComponent<CarRewardProbe>();
         rig.Harness.Playing();
         var requests = rig.Ads.LoadCount(AdKind.Rewarded);
