@@ -13,6 +13,7 @@ public class CameraScalerTests
     [InlineData(1080, 2340, 0f, 7.921875f, 66.5625f, true, 7.921875f)]
     [InlineData(1536, 2048, 1f, 6.5f, 60f, false, 4.875f)]
     [InlineData(1000, 1800, 1f, 6.5f, 60f, false, 6.5f * 1.8f / (16f / 9f))] // exactly 1.8 is the lowest band
+    [InlineData(1000, 2050, 0f, 7.4953125f, 64.59375f, true, 7.4953125f)] // exactly 2.05 is the tallest band
     public void The_view_widens_on_taller_screens_and_the_bars_move_in_on_the_tallest(int width, int height, float match,
         float sizeAtCreation, float fieldOfView, bool barsMoved, float playSize)
     {
