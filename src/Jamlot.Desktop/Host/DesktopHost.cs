@@ -14,19 +14,25 @@ internal sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly Action<string> _log;
     private readonly Stopwatch _sinceLaunch;
+    private long _frameStart;
 
     public DesktopHost(HostOptions options, Action<string> log, Stopwatch sinceLaunch)
     {
         _options = options;
         _log = log;
         _sinceLaunch = sinceLaunch;
+        var windowClock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Measuring runs the frames back to back, so a frame's cost is not hidden in the wait for the next one.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Jamlot");
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Art = new ArtSet(log);
+        Stats.AddPhase("window", windowClock);
+        Art = new ArtSet(log, Stats);
     }
 
     /// <summary>The generated art, shared by whatever scene the host runs.</summary>
@@ -56,6 +62,8 @@ internal sealed class DesktopHost : IDisposable
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Width, _options.Height);
 
             var t0 = Stopwatch.GetTimestamp();
+            if (_options.Bench && frame > 1) Stats.AddWholeFrame(t0 - _frameStart);
+            _frameStart = t0;
             scene.Update(dt, box);
             var t1 = Stopwatch.GetTimestamp();
 
@@ -70,12 +78,26 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
 
             if (_options.UiDumpPath is { } dump) scene.DumpUi(dump, box);
-            if (frame == 1) Stats.FirstFrameSeconds = _sinceLaunch.Elapsed.TotalSeconds;
+            if (frame == 1) Stats.FirstFrameSeconds = SinceProcessStart();
             if (_options.Bench) Stats.Add(t1 - t0, t2 - t1);
             if (lastFrame) break;
         }
 
         scene.Shutdown();
+    }
+
+    // From the moment the process was started, runtime start-up included; the launch stopwatch if that is unknown.
+    private double SinceProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalSeconds;
+        }
+        catch (InvalidOperationException)
+        {
+            return _sinceLaunch.Elapsed.TotalSeconds;
+        }
     }
 
     public void Dispose()

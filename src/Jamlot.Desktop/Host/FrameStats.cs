@@ -8,9 +8,19 @@ internal sealed class FrameStats
     private readonly List<double> _update = new(4096);
     private readonly List<double> _draw = new(4096);
     private readonly List<long> _allocated = new(4096);
+    private readonly List<double> _whole = new(4096);
     private long _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
 
+    private readonly List<string> _phases = new();
+
     public double FirstFrameSeconds { get; set; }
+
+    /// <summary>Notes how long a start-up step took and restarts the clock for the next one.</summary>
+    public void AddPhase(string name, Stopwatch clock)
+    {
+        _phases.Add($"{name} {clock.Elapsed.TotalMilliseconds:F0} ms");
+        clock.Restart();
+    }
 
     public void Add(long updateTicks, long drawTicks)
     {
@@ -20,6 +30,9 @@ internal sealed class FrameStats
         _allocated.Add(now - _lastAllocated);
         _lastAllocated = now;
     }
+
+    /// <summary>Records the time from one frame's start to the next, swap and all.</summary>
+    public void AddWholeFrame(long ticks) => _whole.Add(ticks * 1000.0 / Stopwatch.Frequency);
 
     /// <summary>The figures as text, leaving out the first <paramref name="warmup"/> frames.</summary>
     public string Report(int warmup)
@@ -44,9 +57,10 @@ internal sealed class FrameStats
             $"update ms: median {Percentile(update, 0.5):F3}, p99 {Percentile(update, 0.99):F3}",
             $"draw ms: median {Percentile(draw, 0.5):F3}, p99 {Percentile(draw, 0.99):F3}",
             $"update+draw ms: median {Percentile(total, 0.5):F3}, p99 {Percentile(total, 0.99):F3}",
+            _whole.Count > warmup ? $"whole frame ms (update, draw, swap): median {Percentile(_whole.GetRange(warmup, _whole.Count - warmup), 0.5):F3}, p99 {Percentile(_whole.GetRange(warmup, _whole.Count - warmup), 0.99):F3}" : "whole frame ms: not measured",
             $"managed bytes allocated per frame: {(double)allocated / n:F1} (frames with any allocation: {framesWithAllocation})",
             $"peak resident memory MB: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1}",
-            $"time to first frame s: {FirstFrameSeconds:F3}");
+            $"time to first frame s: {FirstFrameSeconds:F3} (start-up steps: {string.Join(", ", _phases)})");
     }
 
     private static double Percentile(List<double> values, double q)

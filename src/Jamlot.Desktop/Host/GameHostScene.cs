@@ -21,11 +21,14 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     private readonly InterfaceRenderer _interface;
     private readonly AdCardView _adCard;
     private readonly UiDump _dump;
+    private readonly bool _bench;
     private float _time;
+    private int _frames;
 
-    public GameHostScene(ArtSet art, HostOptions options, Action<string> log)
+    public GameHostScene(ArtSet art, HostOptions options, Action<string> log, FrameStats stats)
     {
         _art = art;
+        _bench = options.Bench;
         Engine = new GameEngine(Environment.TickCount);
         Engine.Log.Sink = new ConsoleLogSink();
         Engine.Clock = new SystemClock();
@@ -43,7 +46,9 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         _interface = new InterfaceRenderer(art.Atlas, text);
         _adCard = new AdCardView(art.Atlas, text);
         _dump = new UiDump(Engine, log);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Objects = GameScene.Build(Engine);
+        stats.AddPhase("scene", clock);
     }
 
     public GameEngine Engine { get; }
@@ -68,6 +73,8 @@ internal sealed class GameHostScene : IHostScene, IDisposable
             _input.PressShortcuts();
         }
 
+        // Measuring is about play: the measuring run presses Play for itself once the start panel is up.
+        if (_bench && ++_frames == 5) _input.Press("Btn_Play");
         Engine.Step(seconds);
         _shake.Advance(seconds);
         _audio.Update();

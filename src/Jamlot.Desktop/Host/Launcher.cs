@@ -19,7 +19,7 @@ internal static class Launcher
         }
         else
         {
-            using var game = new GameHostScene(host.Art, options, Log);
+            using var game = new GameHostScene(host.Art, options, Log, host.Stats);
             host.Run(game);
         }
 

@@ -74,7 +74,9 @@ internal sealed class UiDump
             _now.Append(" }");
         }
 
-        _now.Append("\n  ]\n}\n");
+        _now.Append("\n  ],\n  \"hint\": ");
+        AppendHint(camera, box);
+        _now.Append("\n}\n");
         if (!_first && _now.Equals(_written)) return;
         _first = false;
         _written.Clear().Append(_now);
@@ -127,22 +129,49 @@ internal sealed class UiDump
     }
 
     // The screen rectangle round the car's collider box, in game pixels.
-    private static (Vector2 Min, Vector2 Max) CarScreenBounds(SceneObject car, Camera camera)
+    private static (Vector2 Min, Vector2 Max) CarScreenBounds(SceneObject car, Camera camera) =>
+        BoxScreenBounds(car.GetComponent<BoxCollider>(), car.Transform, camera);
+
+    private static (Vector2 Min, Vector2 Max) BoxScreenBounds(BoxCollider? collider, Transform at, Camera camera)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var collider = car.GetComponent<BoxCollider>();
         var center = collider?.Center ?? Vector3.Zero;
         var half = (collider?.Size ?? Vector3.One) / 2f;
         for (var k = 0; k < 8; k++)
         {
             var local = center + new Vector3((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y, (k & 4) == 0 ? -half.Z : half.Z);
-            var s = camera.WorldToScreenPoint(car.Transform.TransformPoint(local));
+            var s = camera.WorldToScreenPoint(at.TransformPoint(local));
             min = Vector2.Min(min, new Vector2(s.X, s.Y));
             max = Vector2.Max(max, new Vector2(s.X, s.Y));
         }
 
         return (min, max);
+    }
+
+    // The car the hint asks for and the frame it should go to, so a driver can follow the hint.
+    private void AppendHint(Camera? camera, in Letterbox box)
+    {
+        var frame = GameControl.hintObj;
+        var cars = GameControl.gameObjs;
+        var target = -1;
+        for (var i = 0; i < cars.Length; i++)
+        {
+            if (cars[i] is { ActiveInHierarchy: true } car && car.GetComponent<BlockMove>() is { isthiscurrHintObj: true }) target = i;
+        }
+
+        if (camera is null || frame is not { ActiveInHierarchy: true } || target < 0)
+        {
+            _now.Append("null");
+            return;
+        }
+
+        // The frame covers the cells the car will cover: the car's own box, placed where the frame stands.
+        var (min, max) = BoxScreenBounds(cars[target].GetComponent<BoxCollider>(), frame.Transform, camera);
+        var tl = box.GameToWindow(new Vector2(min.X, max.Y));
+        _now.Append("{ \"car\": ").Append(target).Append(", ");
+        AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale, CultureInfo.InvariantCulture);
+        _now.Append(" }");
     }
 
     private void AppendRect(float x, float y, float w, float h, CultureInfo inv)

@@ -67,7 +67,10 @@ internal sealed class InputMapper
     public bool Press(string name)
     {
         var button = FindShowing(name);
-        return button is not null && button.Click();
+        if (button is null) return false;
+        // A real press selects the button first, and the game's dispatch reads the selected name.
+        _engine.Events.SetSelected(button.SceneObject);
+        return button.Click();
     }
 
     /// <summary>The button of that name that is on screen now: active, enabled, interactable and not faded out.</summary>

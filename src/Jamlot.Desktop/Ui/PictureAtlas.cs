@@ -25,20 +25,18 @@ internal sealed class PictureAtlas : IDisposable
     public static PictureAtlas Build(IReadOnlyList<PictureSpec> specs, int atlasWidth = 2048)
     {
         var layout = Pack(specs, atlasWidth, out var atlasHeight);
-        var paintings = new PicturePainter[specs.Count];
+        var image = Raylib.GenImageColor(atlasWidth, atlasHeight, new Color(0, 0, 0, 0));
+        // Each picture is copied into its own corner of the atlas as soon as it is painted, so at most one
+        // float canvas per core is alive at a time, and the corners never overlap.
+        var target = image;
         Parallel.For(0, specs.Count, i =>
         {
             var s = specs[i];
             var painter = new PicturePainter((int)(s.Width * PaintScale), (int)(s.Height * PaintScale), PaintScale);
             s.Paint(painter);
-            paintings[i] = painter;
+            var local = target;
+            painter.CopyInto(ref local, layout[i].X, layout[i].Y);
         });
-
-        var image = Raylib.GenImageColor(atlasWidth, atlasHeight, new Color(0, 0, 0, 0));
-        for (var i = 0; i < specs.Count; i++)
-        {
-            paintings[i].CopyInto(ref image, layout[i].X, layout[i].Y);
-        }
 
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -81,9 +79,7 @@ internal sealed class PictureAtlas : IDisposable
             shelf = Math.Max(shelf, h);
         }
 
-        var used = y + shelf + Gap;
-        atlasHeight = 1;
-        while (atlasHeight < used) atlasHeight *= 2;
+        atlasHeight = (y + shelf + Gap + 3) / 4 * 4;
         return result;
     }
 
