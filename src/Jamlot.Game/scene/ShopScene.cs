@@ -125,6 +125,9 @@ internal static class ShopScene
 
         var bar = Scrollbar(kit, view, "RowScroll", new Vector2(0f, 180f), new Vector2(1020f, 36f), 1020f / width);
         scroll.Scrollbar = bar;
+        // The row follows the bar at once, so the garage opens scrolled to the current car even before the
+        // row has kept step with its bar for a frame.
+        bar.OnValueChanged += v => scroll.HorizontalNormalizedPosition = v;
 
         var shop = view.AddComponent<ShopControl>();
         shop.m_listCar.AddRange(models);
