@@ -25,11 +25,11 @@ internal static class Palette
 
     // The lot.
     public static readonly Color Backdrop = new(58, 74, 96, 255);
-    public static readonly Color Ground = new(92, 132, 96, 255);
+    public static readonly Color Ground = new(86, 140, 92, 255);
     public static readonly Color Asphalt = new(66, 72, 86, 255);
     public static readonly Color AsphaltLight = new(74, 80, 95, 255);
     public static readonly Color Paint = new(236, 232, 218, 255);
-    public static readonly Color Kerb = new(204, 208, 216, 255);
+    public static readonly Color Kerb = new(168, 172, 182, 255);
     public static readonly Color KerbStripe = new(226, 86, 78, 255);
 
     // Car parts.

@@ -67,12 +67,10 @@ internal static class PanelArt
     public static void LevelLocked(PicturePainter p)
     {
         Tile(p, Palette.Navy, Palette.NavyLight, Palette.Mix(Palette.NavyLight, Palette.Navy, 0.5f));
-        var o = new System.Numerics.Vector2(12, 10);
-        var scale = 0.6f;
-        // A small lock in the middle of the tile.
-        p.Arc(60, 50, 14 * scale * 1.4f, 6f, 180f, 360f, Palette.Slate);
-        p.RoundRect(44, 50, 32, 24, 5, Palette.Slate);
-        _ = o;
+        // A small lock badge in the corner, clear of the level number.
+        p.Circle(94, 88, 17, Palette.Navy);
+        p.Arc(94, 84, 6, 3.5f, 180f, 360f, Palette.Slate);
+        p.RoundRect(86, 84, 16, 12, 3, Palette.Slate);
     }
 
     public static void Spinner(PicturePainter p)

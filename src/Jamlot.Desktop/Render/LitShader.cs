@@ -96,9 +96,9 @@ internal sealed class LitShader
         var lit = new LitShader(shader);
         // Sun from the upper left front, warm; ambient cool from the sky.
         lit.Set(lit._lightDirection, Vector3.Normalize(new Vector3(0.45f, -1f, -0.35f)));
-        lit.Set(lit._lightColor, new Vector3(0.78f, 0.74f, 0.66f));
-        lit.Set(lit._sky, new Vector3(0.52f, 0.56f, 0.66f));
-        lit.Set(lit._ground, new Vector3(0.30f, 0.28f, 0.30f));
+        lit.Set(lit._lightColor, new Vector3(0.64f, 0.61f, 0.55f));
+        lit.Set(lit._sky, new Vector3(0.46f, 0.49f, 0.58f));
+        lit.Set(lit._ground, new Vector3(0.26f, 0.25f, 0.27f));
         lit.SetUnlit(false);
         return lit;
     }

@@ -112,8 +112,8 @@ internal sealed unsafe class SceneRenderer
             var c = item.Model.ShadowCenter;
             var shadow = Matrix4x4.CreateScale(half.X + 0.12f, 1f, half.Y + 0.16f) * Matrix4x4.CreateTranslation(c.X + 0.06f, 0.006f, c.Z - 0.04f);
             var world = shadow * item.World;
-            // Keep the shadow on the ground even while the car bobs.
-            world.M42 = 0.006f;
+            // The shadow lies flat just under the car's base, wherever the car is carried (turntable, drive-off).
+            world.M42 = item.World.M42 + 0.006f;
             DrawMesh(_models.Shadow, world, new RColor((byte)255, (byte)255, (byte)255, item.Tint.A));
         }
 

@@ -1,0 +1,150 @@
+#!/usr/bin/env bash
+# Makes docs/screenshots/*.png from the real game in a real window on a virtual screen (Xvfb), driven with
+# real mouse input (xdotool) through the positions the game writes with --ui-dump, and captured with
+# ImageMagick's import. Needs: Xvfb, xdotool, ImageMagick, python3. Screens that cannot be reached in this
+# build (for example the win screen while no levels ship) are reported and left out.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root="$(pwd)"
+out="$root/docs/screenshots"
+mkdir -p "$out"
+
+for tool in Xvfb xdotool import python3; do
+  command -v "$tool" >/dev/null || { echo "screenshots: $tool is needed" >&2; exit 1; }
+done
+
+build_root="${JAMLOT_BUILD_ROOT:-/tmp/jb/screenshots}"
+JAMLOT_BUILD_ROOT="$build_root" dotnet build src/Jamlot.Desktop -c Release -v quiet -nologo >/dev/null
+game="$build_root/bin/Jamlot.Desktop/Release/net10.0/Jamlot.Desktop"
+
+display=""
+for n in $(seq 120 160); do
+  if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
+done
+[ -n "$display" ] || { echo "screenshots: no free display" >&2; exit 1; }
+Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+work="$(mktemp -d)"
+trap 'kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$work"' EXIT
+for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+
+# The gallery pages show every model and picture, with or without a game to play.
+for page in lot cars pictures; do
+  DISPLAY="$display" "$game" --gallery "$page" --frames 30 --screenshot "$out/gallery-$page.png" >/dev/null 2>&1
+done
+
+DISPLAY="$display" GAME="$game" WORK="$work" OUT="$out" python3 - <<'PY'
+import json, os, subprocess, time
+
+game, work, out, display = os.environ["GAME"], os.environ["WORK"], os.environ["OUT"], os.environ["DISPLAY"]
+
+class Session:
+    def __init__(self, name, prefs=None):
+        self.dir = os.path.join(work, name)
+        os.makedirs(os.path.join(self.dir, "data"), exist_ok=True)
+        if prefs:
+            with open(os.path.join(self.dir, "data", "preferences.json"), "w") as f:
+                json.dump(prefs, f)
+        self.dump = os.path.join(self.dir, "ui.json")
+        self.proc = subprocess.Popen([game, "--frames", "20000", "--data-dir", os.path.join(self.dir, "data"),
+                                      "--ui-dump", self.dump], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        self.window = None
+        for _ in range(100):
+            r = subprocess.run(["xdotool", "search", "--name", "^Jamlot$"], capture_output=True, text=True)
+            ids = r.stdout.split()
+            if ids:
+                self.window = ids[-1]
+                break
+            time.sleep(0.1)
+        self.wait(lambda d: d["panel"] == "start", 20)
+
+    def read(self):
+        try:
+            with open(self.dump) as f:
+                return json.load(f)
+        except (OSError, ValueError):
+            return None
+
+    def wait(self, condition, seconds):
+        end = time.time() + seconds
+        while time.time() < end:
+            d = self.read()
+            if d is not None and condition(d):
+                return d
+            time.sleep(0.1)
+        return None
+
+    def button(self, name):
+        d = self.read() or {}
+        return next((b for b in d.get("buttons", []) if b["name"] == name), None)
+
+    def click(self, name):
+        b = self.button(name)
+        if b is None:
+            return False
+        x, y = b["x"] + b["w"] // 2, b["y"] + b["h"] // 2
+        subprocess.run(["xdotool", "mousemove", "--window", self.window, str(x), str(y),
+                        "mousedown", "1", "sleep", "0.15", "mouseup", "1"])
+        return True
+
+    def drag(self, x0, y0, x1, y1):
+        args = ["xdotool", "mousemove", "--window", self.window, str(x0), str(y0), "mousedown", "1", "sleep", "0.15"]
+        for i in range(1, 9):
+            args += ["mousemove", "--window", self.window, str(x0 + (x1 - x0) * i // 8), str(y0 + (y1 - y0) * i // 8), "sleep", "0.04"]
+        subprocess.run(args + ["sleep", "0.15", "mouseup", "1"])
+
+    def shot(self, name, settle=1.0):
+        time.sleep(settle)
+        subprocess.run(["import", "-window", self.window, os.path.join(out, name + ".png")])
+        print("screenshot", name)
+
+    def close(self):
+        self.proc.kill()
+        self.proc.wait()
+
+def centre(r):
+    return r["x"] + r["w"] // 2, r["y"] + r["h"] // 2
+
+# A first run: the start panel, then Play, which opens the first level with its hint, then the hint followed to the win.
+s = Session("first")
+s.shot("start")
+s.click("Btn_Play")
+d = s.wait(lambda d: d["panel"] == "play" and d["hint"] is not None, 10)
+if d is None:
+    s.shot("play")
+    print("no hint showed (no levels in this build?): leaving out hint and win")
+else:
+    s.shot("hint")
+    for _ in range(40):
+        d = s.read()
+        if d["panel"] in ("win", "reveal"):
+            break
+        h = d["hint"]
+        car = next((c for c in d["cars"] if c["index"] == h["car"]), None) if h else None
+        if car is None:
+            time.sleep(0.3)
+            continue
+        (x0, y0), (x1, y1) = centre(car), centre(h)
+        s.drag(x0, y0, x1, y1)
+        time.sleep(0.8)
+    if s.wait(lambda d: d["panel"] in ("win", "reveal"), 8):
+        s.shot("win", settle=2.5)
+    else:
+        print("the win screen did not show: leaving it out")
+s.close()
+
+# A returning player: plain play, the chooser and the garage.
+s = Session("again", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "TotalStar": 20, "idCurrentCarUnlocked": 1})
+if s.click("Btn_Level") and s.wait(lambda d: d["panel"] == "chooseLv", 5):
+    s.shot("chooser")
+s.close()
+s = Session("garage", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "TotalStar": 20, "IdCar1": 1, "IdCar3": 1, "idCurrentCarUnlocked": 2})
+if s.click("Btn_OpenShop") and s.wait(lambda d: d["panel"] == "shop", 5):
+    s.shot("shop", settle=1.5)
+s.close()
+s = Session("play", {"IsFirst": 1, "LevelOpened": 3, "CurrentLevel": 3, "idCurrentCarUnlocked": 1})
+if s.click("Btn_Play") and s.wait(lambda d: d["panel"] == "play", 5):
+    s.shot("play")
+s.close()
+PY
+ls -1 "$out"
