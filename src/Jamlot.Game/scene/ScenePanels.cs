@@ -74,9 +74,9 @@ internal sealed class ScenePanels
         _ui.IconButton(top.SceneObject, "Btn_Pause", ArtNames.IconPause, new Vector2(0f, 0.5f), new Vector2(110f, 0f));
         _manager.txt_ShowLevel = _ui.Label(top.SceneObject, "LevelCaption", "Level 1", Centre, new Vector2(0f, 40f),
             new Vector2(600f, 90f), 72f, Palette.Light);
-        _ui.Label(top.SceneObject, "MovesCaption", "Moves", Centre, new Vector2(-60f, -45f), new Vector2(220f, 60f), 44f, Palette.Light,
+        _ui.Label(top.SceneObject, "MovesCaption", "Moves", Centre, new Vector2(-120f, -45f), new Vector2(220f, 60f), 44f, Palette.Light,
             TextAlignment.Right);
-        _manager.txt_ShowTotal = _ui.Label(top.SceneObject, "MovesCount", "0", Centre, new Vector2(80f, -45f), new Vector2(140f, 60f),
+        _manager.txt_ShowTotal = _ui.Label(top.SceneObject, "MovesCount", "0", Centre, new Vector2(85f, -45f), new Vector2(150f, 60f),
             48f, Palette.Accent, TextAlignment.Left);
         _manager.txt_ShowBestMove = _ui.Label(top.SceneObject, "BestMoves", "", Centre, new Vector2(0f, -95f), new Vector2(400f, 40f),
             30f, Palette.Light);
