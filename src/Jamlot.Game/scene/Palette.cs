@@ -12,5 +12,6 @@ internal static class Palette
     public static readonly Color Go = new(0.38f, 0.8f, 0.45f, 1f);
     public static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.72f);
     public static readonly Color Sheet = new(0.2f, 0.36f, 0.55f, 0.96f);
+    public static readonly Color Deep = new(0.2f, 0.36f, 0.55f, 1f);
     public static readonly Color Clear = new(1f, 1f, 1f, 0f);
 }

@@ -121,7 +121,7 @@ internal sealed class ScenePanels
 
     private SceneObject ChooserPanel(SceneObject canvas)
     {
-        var panel = Backdrop(canvas, "PanelChooseLevel", Palette.Sheet);
+        var panel = Backdrop(canvas, "PanelChooseLevel", Palette.Deep);
         _ui.Label(panel, "Title", "Choose a level", Top, new Vector2(0f, -170f), new Vector2(900f, 140f), 90f, Palette.Light);
         _ui.IconButton(panel, "Btn_Close", ArtNames.IconClose, new Vector2(1f, 1f), new Vector2(-110f, -170f));
 
@@ -157,7 +157,7 @@ internal sealed class ScenePanels
 
     private SceneObject ShopPanel(SceneObject canvas)
     {
-        var panel = Backdrop(canvas, "PanelShop", Palette.Sheet);
+        var panel = Backdrop(canvas, "PanelShop", Palette.Deep);
         _ui.Label(panel, "Title", "Garage", Top, new Vector2(0f, -170f), new Vector2(900f, 140f), 90f, Palette.Light);
         _ui.IconButton(panel, "Btn_CloseShop", ArtNames.IconClose, new Vector2(1f, 1f), new Vector2(-110f, -170f));
         return Hidden(panel);
