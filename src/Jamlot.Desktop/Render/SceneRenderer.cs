@@ -110,7 +110,7 @@ internal sealed unsafe class SceneRenderer
         {
             if (item.Model.ShadowHalfSize is not { } half) continue;
             var c = item.Model.ShadowCenter;
-            var shadow = Matrix4x4.CreateScale(half.X + 0.12f, 1f, half.Y + 0.16f) * Matrix4x4.CreateTranslation(c.X + 0.06f, 0.006f, c.Z - 0.04f);
+            var shadow = Matrix4x4.CreateScale(half.X + 0.2f, 1f, half.Y + 0.24f) * Matrix4x4.CreateTranslation(c.X + 0.06f, 0.006f, c.Z - 0.04f);
             var world = shadow * item.World;
             // The shadow lies flat just under the car's base, wherever the car is carried (turntable, drive-off).
             world.M42 = item.World.M42 + 0.006f;

@@ -62,6 +62,27 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
     }
 
     [WindowFact(needsXdotool: true)]
+    public void The_mouse_wheel_scrolls_the_level_chooser()
+    {
+        using var game = new GameProcess(Display, _folder, frames: 1800);
+        var window = GameProcess.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
+        var start = game.WaitForDump(d => Buttons(d).Any(b => b.Name == "Btn_Level"), Patience);
+        Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
+        var levels = Buttons(start.Value).First(b => b.Name == "Btn_Level");
+        Xdotool.Click(Display, window, levels.X + levels.W / 2, levels.Y + levels.H / 2);
+        var chooser = game.WaitForDump(d => d.GetProperty("panel").GetString() == "chooseLv" && Buttons(d).Any(b => b.Name == "1"), TimeSpan.FromSeconds(15));
+        Assert.True(chooser.HasValue, "the level chooser did not open\n" + game.Errors);
+        var first = Buttons(chooser.Value).First(b => b.Name == "1");
+
+        Xdotool.Run(Display, "mousemove", "--window", window, "270", "600", "click", "--repeat", "4", "--delay", "60", "5");
+        var scrolled = game.WaitForDump(
+            d => d.GetProperty("panel").GetString() == "chooseLv" && Buttons(d).Any(b => b.Name == "1" && b.Y < first.Y - 20),
+            TimeSpan.FromSeconds(10));
+        Assert.True(scrolled.HasValue, "the wheel did not scroll the chooser\n" + game.Errors);
+        _output.WriteLine($"level 1 moved from y {first.Y} to y {Buttons(scrolled.Value).First(b => b.Name == "1").Y}");
+    }
+
+    [WindowFact(needsXdotool: true)]
     public void A_real_drag_moves_a_car_one_cell()
     {
         using var game = new GameProcess(Display, _folder, frames: 3000);
