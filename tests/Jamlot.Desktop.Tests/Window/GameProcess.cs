@@ -107,13 +107,13 @@ internal sealed class GameProcess : IDisposable
         return null;
     }
 
-    /// <summary>The window id of the game on <paramref name="display"/>.</summary>
-    public static string? FindWindow(string display, TimeSpan timeout)
+    /// <summary>The window id of this game process on <paramref name="display"/> (not one a previous test left closing).</summary>
+    public string? FindWindow(string display, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
+        while (clock.Elapsed < timeout && !_process.HasExited)
         {
-            var output = Xdotool.Run(display, "search", "--name", "^Jamlot$").Trim();
+            var output = Xdotool.Run(display, "search", "--pid", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Jamlot$").Trim();
             var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (first is not null) return first.Trim();
             Thread.Sleep(100);

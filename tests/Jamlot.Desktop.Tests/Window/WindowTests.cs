@@ -50,7 +50,7 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
     public void Clicking_Btn_Play_where_it_is_drawn_shows_the_play_panel()
     {
         using var game = new GameProcess(Display, _folder, frames: 1800);
-        var window = GameProcess.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
+        var window = game.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
         var start = game.WaitForDump(d => d.GetProperty("panel").GetString() == "start" && Buttons(d).Any(b => b.Name == "Btn_Play"), Patience);
         Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
 
@@ -65,7 +65,7 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
     public void The_mouse_wheel_scrolls_the_level_chooser()
     {
         using var game = new GameProcess(Display, _folder, frames: 1800);
-        var window = GameProcess.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
+        var window = game.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
         var start = game.WaitForDump(d => Buttons(d).Any(b => b.Name == "Btn_Level"), Patience);
         Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
         var levels = Buttons(start.Value).First(b => b.Name == "Btn_Level");
@@ -86,7 +86,7 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
     public void A_real_drag_moves_a_car_one_cell()
     {
         using var game = new GameProcess(Display, _folder, frames: 3000);
-        var window = GameProcess.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
+        var window = game.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
         var start = game.WaitForDump(d => Buttons(d).Any(b => b.Name == "Btn_Play"), Patience);
         Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
         if (start.Value.GetProperty("levels").GetInt32() == 0)
