@@ -170,15 +170,14 @@ internal sealed class ScenePanels
         var panel = root.SceneObject;
         var sheet = Sheet(panel, "Sheet", new Vector2(860f, 1180f));
         _ui.Label(sheet, "Title", "Level complete!", Top, new Vector2(0f, -120f), new Vector2(800f, 130f), 86f, Palette.Accent);
-        for (var i = 0; i < 3; i++)
-        {
-            var star = _ui.Rect(sheet, "Star" + i, Top, new Vector2(-220f + 220f * i, -320f + (i == 1 ? 40f : 0f)),
-                new Vector2(190f, 190f));
-            _ui.Picture(star, ArtNames.StarFull, Palette.Light, catchesPointer: false);
-        }
-
-        var stars = _engine.CreateObject("StarAnimation", sheet.Transform);
-        _manager.m_starAnim = stars.AddComponent<StarAnimation>();
+        // The widget draws its three stars in an arc across its rectangle, lit one after another by the
+        // animation of the stars earned.
+        var stars = _ui.Rect(sheet, "StarAnimation", Top, new Vector2(0f, -320f), new Vector2(700f, 230f));
+        _manager.m_starAnim = stars.SceneObject.AddComponent<StarAnimation>();
+        _manager.m_starAnim.AddAnimation("no star", 0);
+        _manager.m_starAnim.AddAnimation("1 star", 1);
+        _manager.m_starAnim.AddAnimation("2 star", 2);
+        _manager.m_starAnim.AddAnimation("3 star", 3);
         _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-90f, 60f), new Vector2(300f, 80f), 56f, Palette.Light,
             TextAlignment.Right);
         _manager.txt_showMovesOnPassLevel = _ui.Label(sheet, "MovesCount", "0", Centre, new Vector2(110f, 60f), new Vector2(200f, 80f),

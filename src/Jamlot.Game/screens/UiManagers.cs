@@ -11,7 +11,7 @@ namespace Jamlot.Game.Screens;
 /// The screen manager: switches the panels, keeps the sound and vibration icons in step with the stored
 /// settings, builds the level chooser's grid, and keeps the list of cars still to be unlocked.
 /// </summary>
-public sealed class UiManagers : Behaviour
+public sealed partial class UiManagers : Behaviour
 {
     public SceneObject panel_GamePlay = null!;
     public SceneObject panel_Start = null!;
@@ -181,26 +181,5 @@ public sealed class UiManagers : Behaviour
         var pick = Engine.Random.Range(0, m_listIdCarCanUnlocked.Count);
         m_idCurrentCarCanUnlocked = m_listIdCarCanUnlocked[pick];
         PlayerOptions.SetIdCurrentCarUnlocked(m_idCurrentCarCanUnlocked);
-    }
-
-    /// <summary>Opens or closes the win screen. Opening records the request, shows the moves and hides the
-    /// play panels; the stars and the unlock bar come with the win screen itself.</summary>
-    public void ShowWin(bool isOpen)
-    {
-        if (!isOpen)
-        {
-            showWin?.SceneObject.SetActive(false);
-            panel_GamePlay.SetActive(true);
-            return;
-        }
-
-        ShowWinCount++;
-        LastShowWinTime = Engine.Time.Time;
-        txt_showMovesOnPassLevel.Text = Gameplay.GameControl.TotalMove.ToString(CultureInfo.InvariantCulture);
-        if (panel_Pause.ActiveSelf) panel_Pause.SetActive(false);
-        panel_GamePlay.SetActive(false);
-        showWin?.SceneObject.SetActive(true);
-        m_btnNextLevel.SceneObject.SetActive(true);
-        m_btnRetryOnComplete.SceneObject.SetActive(true);
     }
 }

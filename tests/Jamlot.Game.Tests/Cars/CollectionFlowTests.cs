@@ -51,18 +51,14 @@ public class CollectionFlowTests
         Assert.Empty(rig.Harness.Errors);
     }
 
-    // What the win screen's progress bar does with the stars of a win: collect them, and open the reveal once
-    // they reach the first car's target. (The bar's own routine is not part of the win screen yet.)
+    // The win screen's bar collects the stars of a win and opens the reveal once they reach the first car's
+    // target; below it the next-level button shows.
     private static bool FillTheBar(CarsRig rig)
     {
         var stars = PlayerOptions.GetTotalStar() + rig.Control.m_numStar;
-        if (stars < StarsForFirstCar)
-        {
-            PlayerOptions.SetTotalStar(stars);
-            return false;
-        }
-
-        rig.OpenReveal(rig.Ui.m_idCurrentCarCanUnlocked);
-        return true;
+        Assert.True(rig.Harness.WaitUntil(() => rig.Ui.m_ShowCar.ActiveSelf || rig.Harness.FindActiveButton("Btn_NextLv") is not null, 6f));
+        Assert.Equal(stars >= StarsForFirstCar, rig.Ui.m_ShowCar.ActiveSelf);
+        Assert.Equal(stars >= StarsForFirstCar ? 0 : stars, PlayerOptions.GetTotalStar());
+        return rig.Ui.m_ShowCar.ActiveSelf;
     }
 }

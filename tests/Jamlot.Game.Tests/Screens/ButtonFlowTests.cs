@@ -98,7 +98,7 @@ public class ButtonFlowTests
         });
         game.PressButton("Btn_Play");
         game.DragCar(1, Direction.Up, 1f);
-        Assert.True(game.WaitUntil(() => game.Ui.ShowWinCount == 1, 4f));
+        Assert.True(game.WaitUntil(() => game.FindActiveButton("Btn_NextLv") is not null, 6f));
 
         game.PressButton("Btn_NextLv");
 
@@ -117,15 +117,16 @@ public class ButtonFlowTests
         using var game = Game(e =>
         {
             e.Store.SetInt("IsFirst", 1);
-            e.Store.SetInt("TotalStar", 12);
+            e.Store.SetInt("TotalStar", 4);
         });
         game.PressButton("Btn_Play");
         game.DragCar(1, Direction.Up, 1f);
-        Assert.True(game.WaitUntil(() => game.Ui.ShowWinCount == 1, 4f));
+        Assert.True(game.WaitUntil(() => game.FindActiveButton("Btn_NextLv") is not null, 6f));
 
+        Assert.Equal(7, game.Engine.Store.GetInt("TotalStar"));
         game.PressButton("Btn_ResetLv");
 
-        Assert.Equal(9, game.Engine.Store.GetInt("TotalStar"));
+        Assert.Equal(4, game.Engine.Store.GetInt("TotalStar"));
         Assert.False(GameControl.completeLevel);
         Assert.Equal(V(1, 3), game.Block(1));
         Assert.Equal(1, game.Control.currLevel);
