@@ -47,6 +47,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs <paramref name="scene"/> until the window closes, the scene quits, or the frame limit is reached.</summary>
     public void Run(IHostScene scene)
     {
+        // Start-up painted every picture on float canvases; hand that memory back before play begins.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var frame = 0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
