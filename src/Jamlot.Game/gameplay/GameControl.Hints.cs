@@ -126,14 +126,21 @@ public sealed partial class GameControl
         worker.Start();
         yield return null;
 
+        Exception? error;
         while (true)
         {
             bool done;
-            lock (run.lockHandle) done = run.done;
+            lock (run.lockHandle)
+            {
+                done = run.done;
+                error = run.error;
+            }
+
             if (done) break;
             yield return null;
         }
 
+        if (error is not null) Engine.Log.Exception(error, this);
         Solvingobj.SetActive(false);
         if (SetHint()) HintMode = true;
     }
@@ -141,14 +148,22 @@ public sealed partial class GameControl
     private static void Solve(Board board, SolverRun run)
     {
         BoardSolution? result = null;
+        Exception? error = null;
         try
         {
             result = FileManagers.FindSolutionBFS(board);
         }
-        finally
+        catch (Exception e)
         {
-            lock (SolutionGate) sln = result;
-            lock (run.lockHandle) run.done = true;
+            // An exception must not escape a worker thread, which would end the whole game.
+            error = e;
+        }
+
+        lock (SolutionGate) sln = result;
+        lock (run.lockHandle)
+        {
+            run.error = error;
+            run.done = true;
         }
     }
 

@@ -9,4 +9,7 @@ public sealed class SolverRun
 
     /// <summary>True once the solver has returned. Read and written only under <see cref="lockHandle"/>.</summary>
     public bool done;
+
+    /// <summary>What stopped the solver, if it failed; reported by the main thread once it sees <see cref="done"/>.</summary>
+    public Exception? error;
 }
