@@ -45,13 +45,13 @@ public readonly partial struct Board : IEquatable<Board>
     public Block AddNewValue(int index, int val)
     {
         Block block = _blocks[index];
-        if (block._orientation == BlockOrientation.Orientation.Vertical)
+        if (block._orientation == BlockOrientation.Orientation.Horizontal)
         {
-            block._row = val;
+            block._col = val;
         }
         else
         {
-            block._col = val;
+            block._row = val;
         }
 
         _blocks[index] = block;
