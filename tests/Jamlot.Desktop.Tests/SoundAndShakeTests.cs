@@ -25,6 +25,25 @@ public class SoundAndShakeTests
     }
 
     [Fact]
+    public void The_mixer_takes_every_call_with_or_without_a_sound_device()
+    {
+        using var mixer = new RaylibAudioMixer(_ => { });
+        var clip = new Jamlot.Engine.Audio.AudioClip("click", new float[2205], 22050);
+        var a = mixer.Play(clip, 0.5f, loop: false);
+        var b = mixer.Play(clip, 1f, loop: true);
+        Assert.NotEqual(0, a);
+        Assert.NotEqual(a, b);
+        mixer.SetVolume(a, 2f);
+        mixer.Stop(a);
+        Assert.False(mixer.IsPlaying(a));
+        mixer.Update();
+        mixer.Stop(12345);
+        Assert.False(mixer.IsPlaying(12345));
+        if (!mixer.DeviceReady) Assert.False(mixer.IsPlaying(b), "nothing sounds without a device");
+        mixer.Play(new Jamlot.Engine.Audio.AudioClip("empty", []), 1f, false);
+    }
+
+    [Fact]
     public void A_vibration_shakes_the_camera_for_its_length_only()
     {
         var shake = new CameraShake();

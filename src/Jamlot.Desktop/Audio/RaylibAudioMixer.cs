@@ -10,8 +10,8 @@ namespace Jamlot.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
 {
-    private readonly Dictionary<AudioClip, List<Sound>> _sounds = new();
-    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<AudioClip, List<Slot>> _sounds = new();
+    private readonly Dictionary<int, Slot> _voices = new();
     private readonly List<int> _finished = new();
     private int _nextVoice;
 
@@ -31,16 +31,22 @@ internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
         var id = ++_nextVoice;
         if (_nextVoice == int.MaxValue) _nextVoice = 0;
         if (!DeviceReady || clip.Samples.Length == 0) return id;
-        var sound = FreeSound(clip);
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(sound);
-        _voices[id] = new Voice(sound, loop);
+        var slot = FreeSlot(clip);
+        // A slot handed on forgets its last voice, so stopping that old voice cannot cut this one short.
+        if (slot.Voice != 0) _voices.Remove(slot.Voice);
+        slot.Voice = id;
+        slot.Loop = loop;
+        Raylib.SetSoundVolume(slot.Sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(slot.Sound);
+        _voices[id] = slot;
         return id;
     }
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out var v)) Raylib.StopSound(v.Sound);
+        if (!_voices.Remove(voice, out var v)) return;
+        Raylib.StopSound(v.Sound);
+        v.Voice = 0;
     }
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && Raylib.IsSoundPlaying(v.Sound);
@@ -62,7 +68,10 @@ internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
             else _finished.Add(id);
         }
 
-        foreach (var id in _finished) _voices.Remove(id);
+        foreach (var id in _finished)
+        {
+            if (_voices.Remove(id, out var v)) v.Voice = 0;
+        }
     }
 
     public void Dispose()
@@ -71,8 +80,8 @@ internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
         {
             foreach (var list in _sounds.Values)
             {
-                for (var i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i]);
-                if (list.Count > 0) Raylib.UnloadSound(list[0]);
+                for (var i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i].Sound);
+                if (list.Count > 0) Raylib.UnloadSound(list[0].Sound);
             }
 
             Raylib.CloseAudioDevice();
@@ -83,20 +92,20 @@ internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
     }
 
     // A sound of this clip that is not sounding now; a new alias when every one is busy.
-    private Sound FreeSound(AudioClip clip)
+    private Slot FreeSlot(AudioClip clip)
     {
         if (!_sounds.TryGetValue(clip, out var list))
         {
-            list = new List<Sound> { Load(clip) };
+            list = new List<Slot> { new(Load(clip)) };
             _sounds[clip] = list;
         }
 
         foreach (var s in list)
         {
-            if (!Raylib.IsSoundPlaying(s)) return s;
+            if (!Raylib.IsSoundPlaying(s.Sound)) return s;
         }
 
-        var alias = Raylib.LoadSoundAlias(list[0]);
+        var alias = new Slot(Raylib.LoadSoundAlias(list[0].Sound));
         list.Add(alias);
         return alias;
     }
@@ -114,5 +123,13 @@ internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
         }
     }
 
-    private readonly record struct Voice(Sound Sound, bool Loop);
+    // One playable copy of a clip and the voice that last used it.
+    private sealed class Slot(Sound sound)
+    {
+        public Sound Sound { get; } = sound;
+
+        public int Voice { get; set; }
+
+        public bool Loop { get; set; }
+    }
 }
