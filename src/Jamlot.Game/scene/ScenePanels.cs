@@ -178,7 +178,7 @@ internal sealed class ScenePanels
         _manager.m_starAnim.AddAnimation("1 star", 1);
         _manager.m_starAnim.AddAnimation("2 star", 2);
         _manager.m_starAnim.AddAnimation("3 star", 3);
-        _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-90f, 60f), new Vector2(300f, 80f), 56f, Palette.Light,
+        _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 60f), new Vector2(300f, 80f), 56f, Palette.Light,
             TextAlignment.Right);
         _manager.txt_showMovesOnPassLevel = _ui.Label(sheet, "MovesCount", "0", Centre, new Vector2(110f, 60f), new Vector2(200f, 80f),
             64f, Palette.Accent, TextAlignment.Left);
