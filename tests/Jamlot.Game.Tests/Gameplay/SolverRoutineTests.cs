@@ -25,7 +25,7 @@ public class SolverRoutineTests
         var framesBefore = game.Engine.Time.FrameCount;
         // The player may go on moving cars; the search works on the board as it stood when it began.
         game.DragCar(5, Direction.Left, 1f, waitForSnap: false);
-        Assert.True(game.WaitUntil(() => !handle.IsRunning, 5f));
+        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
 
         Assert.True(game.Engine.Time.FrameCount - framesBefore >= 3);
         var sln = GameControl.sln!;
@@ -38,12 +38,44 @@ public class SolverRoutineTests
     }
 
     [Fact]
+    public void The_hardest_shipped_level_is_solved_on_the_worker_as_short_as_its_stored_solution()
+    {
+        using var game = new GameHarness().Playing();
+        var hardest = game.Scene.FileManagers.listSolutions.listSolutions.MaxBy(s => s.blockDatas.Count)!;
+        game.OpenLevel(hardest.level);
+        var before = game.Engine.Time.FrameCount;
+
+        var handle = game.Control.StartRoutine(game.Control.GetSolution());
+        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+
+        Assert.True(game.Engine.Time.FrameCount - before >= 3);
+
+        Assert.Equal(hardest.blockDatas.Count, GameControl.sln!.MoveCount);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_board_without_a_way_out_leaves_the_result_empty_and_the_routine_still_ends()
     {
         using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(0, 3, 3), V(3, 3, 3) }))).Playing();
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        Assert.True(game.WaitUntil(() => !handle.IsRunning, 5f));
+        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
         Assert.Null(GameControl.sln);
+    }
+
+    [Fact]
+    public void A_solver_that_fails_is_logged_and_the_game_goes_on()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
+        GameControl.GameBoard = new Board(Array.Empty<Block>());
+
+        var handle = game.Control.StartRoutine(game.Control.GetSolution());
+        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+
+        Assert.Null(GameControl.sln);
+        Assert.Single(game.Errors);
+        Assert.False(game.Control.Solvingobj.ActiveSelf);
+        game.Frames(2);
     }
 
     [Fact]
@@ -51,7 +83,7 @@ public class SolverRoutineTests
     {
         using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        Assert.True(game.WaitUntil(() => !handle.IsRunning, 5f));
+        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
 
         var first = game.Control.GetBlockData(1);
         Assert.Equal(V(3, 4), first.previousBlock);

@@ -36,6 +36,32 @@ public class WinTests
     }
 
     [Fact]
+    public void Replaying_level_1s_stored_solution_by_drags_completes_it()
+    {
+        using var game = new GameHarness().Playing();
+        Assert.Empty(game.BuildErrors);
+        var steps = game.Scene.FileManagers.FindSolution(1)!.blockDatas;
+        Assert.NotEmpty(steps);
+
+        var played = 0;
+        foreach (var step in steps)
+        {
+            game.PlayStep(step, waitForSnap: false);
+            if (game.WaitUntil(() => GameControl.completeLevel, 0.3f)) break;
+            played++;
+            Assert.Equal(played, GameControl.TotalMove);
+        }
+
+        Assert.True(GameControl.completeLevel);
+        var wonAt = game.Engine.Time.Time;
+        Assert.True(game.WaitUntil(() => game.Control.cameraAnim.CurrentStateName == "Win", 1f));
+        Assert.True(game.WaitUntil(() => game.Ui.ShowWinCount == 1, 4f));
+        Assert.InRange(game.Ui.LastShowWinTime - wonAt, 2.8f, 3.0f);
+        Assert.True(game.Car(0).Transform.Position.Z > 3f); // it came back across the top
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void The_players_car_drives_out_right_then_back_across_the_top()
     {
         using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3) }))).Playing();

@@ -103,6 +103,21 @@ public sealed class GameHarness : IDisposable
         return condition();
     }
 
+    /// <summary>Steps frames until <paramref name="condition"/> holds, giving a worker thread a moment between
+    /// frames: a search runs in real time while the frames are stepped far faster than real time. Nothing is
+    /// measured; the frame cap only keeps a broken worker from hanging the test.</summary>
+    public bool WaitForWorker(Func<bool> condition, int maxFrames = 20_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Engine.Step(Frame);
+            Thread.Sleep(1);
+        }
+
+        return condition();
+    }
+
     /// <summary>Runs the first frame, which opens the current level and the start panel.</summary>
     public GameHarness Started()
     {
