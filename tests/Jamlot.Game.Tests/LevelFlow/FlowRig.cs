@@ -16,12 +16,14 @@ namespace Jamlot.Game.Tests.LevelFlow;
 /// </summary>
 internal sealed class FlowRig : IDisposable
 {
-    public FlowRig(ListLevelPuzzle? levels = null, ListSolution? solutions = null, Action<GameEngine>? progress = null)
+    public FlowRig(ListLevelPuzzle? levels = null, ListSolution? solutions = null, Action<GameEngine>? progress = null,
+        Action<TestAdNetwork>? ads = null)
     {
         Harness = new GameHarness(
             arrange: engine =>
             {
                 Ads = new TestAdNetwork(engine);
+                ads?.Invoke(Ads);
                 engine.Ads = Ads;
                 progress?.Invoke(engine);
             },
