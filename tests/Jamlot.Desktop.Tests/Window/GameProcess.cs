@@ -13,9 +13,15 @@ internal sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _errors = new();
 
-    public GameProcess(string display, string folder, int frames, string? screenshot = null)
+    public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null)
     {
         Folder = folder;
+        if (preferencesJson is not null)
+        {
+            Directory.CreateDirectory(DataFolder);
+            File.WriteAllText(Path.Combine(DataFolder, "preferences.json"), preferencesJson);
+        }
+
         DumpPath = Path.Combine(folder, "ui.json");
         var dll = Path.Combine(AppContext.BaseDirectory, "Jamlot.Desktop.dll");
         var args = new List<string> { dll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--ui-dump", DumpPath };

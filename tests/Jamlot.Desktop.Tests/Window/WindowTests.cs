@@ -85,17 +85,12 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
     [WindowFact(needsXdotool: true)]
     public void A_real_drag_moves_a_car_one_cell()
     {
-        using var game = new GameProcess(Display, _folder, frames: 3000);
+        // A returning player: the first Play of a new player starts the hint, which lets only one car move.
+        using var game = new GameProcess(Display, _folder, frames: 3000, preferencesJson: """{ "IsFirst": 1 }""");
         var window = game.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
         var start = game.WaitForDump(d => Buttons(d).Any(b => b.Name == "Btn_Play"), Patience);
         Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
-        if (start.Value.GetProperty("levels").GetInt32() == 0)
-        {
-            // The level files are data of their own; without them the lot is empty and there is nothing to drag.
-            _output.WriteLine("SKIPPED: the game has no levels in this build, so there is no car to drag");
-            return;
-        }
-
+        Assert.True(start.Value.GetProperty("levels").GetInt32() > 0, "the game has no levels\n" + game.Errors);
         var play = Buttons(start.Value).First(b => b.Name == "Btn_Play");
         Xdotool.Click(Display, window, play.X + play.W / 2, play.Y + play.H / 2);
         var playing = game.WaitForDump(d => d.GetProperty("panel").GetString() == "play" && d.GetProperty("cars").GetArrayLength() > 0, TimeSpan.FromSeconds(15));
