@@ -27,6 +27,10 @@ public class SolverBenchmarks
         yield return new HardBoard("B", "H202 V452 V232 H022 H413 V152 V442 H042 V002 H342 V222 H113 H522");
         yield return new HardBoard("C", "H202 V232 H022 H423 V452 V142 H042 V002 H342 V222 H113 H523");
         yield return new HardBoard("D", "H212 V052 V342 H502 H032 H002 V252 V422 H313 V132 H542 V102 V302");
+
+        // Levels 100 and 98 of the shipped list, made by the level tool's generator.
+        yield return new HardBoard("L100", "H232 V042 V112 H012 H303 H442 V332 H532 V153 V122 H502 V422 V003");
+        yield return new HardBoard("L98", "H222 H302 V032 H432 V043 H112 V102 V322 V412 H522 H003 V053 H542");
     }
 
     [Benchmark]
