@@ -27,11 +27,14 @@ internal sealed class FlowRig : IDisposable
                 engine.Ads = Ads;
                 progress?.Invoke(engine);
             },
-            beforeFirstFrame: Use(levels ?? OneMoveLevels(8), solutions));
+            beforeFirstFrame: levels == Shipped ? null : Use(levels ?? OneMoveLevels(8), solutions));
         Harness.Started();
         // Let the ad network start and its first loads finish.
         Harness.Frames(3);
     }
+
+    /// <summary>Pass as the levels to play the shipped level and solution lists.</summary>
+    public static readonly ListLevelPuzzle Shipped = new();
 
     public GameHarness Harness { get; }
 

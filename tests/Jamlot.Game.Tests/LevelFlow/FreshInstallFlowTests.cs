@@ -13,17 +13,21 @@ public class FreshInstallFlowTests
     // Level 1 needs two moves: car 1 down out of the exit row (the car above it blocks the way up), then car 2 up.
     private static readonly Block[] TwoStepLot = { H(2, 0), V(1, 3), V(2, 5), H(0, 3) };
 
-    private static FlowRig FreshInstall()
+    private static FlowRig FreshInstall(bool shipped)
     {
+        if (shipped) return new FlowRig(FlowRig.Shipped);
         var levels = FlowRig.OneMoveLevels(5);
         levels.blockPuzzles[0] = new BlockPuzzle(1, new List<Block>(TwoStepLot));
         return new FlowRig(levels, Solutions(1, Step(V(1, 3), V(3, 3)), Step(V(2, 5), V(0, 5))));
     }
 
-    [Fact]
-    public void A_fresh_install_plays_level_1_through_its_hint_and_goes_on_to_level_2()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the shipped level 1 and its stored solution
+    public void A_fresh_install_plays_level_1_through_its_hint_and_goes_on_to_level_2(bool shipped)
     {
-        using var rig = FreshInstall();
+        using var rig = FreshInstall(shipped);
+        Assert.Empty(rig.Harness.BuildErrors);
         var ui = rig.Ui;
 
         // The start panel shows.
@@ -43,7 +47,8 @@ public class FreshInstallFlowTests
         Assert.True(rig.Harness.Scene.WinPanel.ActiveSelf);
         Assert.False(ui.panel_GamePlay.ActiveSelf);
         Assert.Equal(new[] { "completed_level_1" }, rig.Events.Where(e => e.StartsWith("completed_level_", StringComparison.Ordinal)));
-        Assert.Equal("2", ui.txt_showMovesOnPassLevel.Text);
+        Assert.Equal(GameControl.TotalMove.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.txt_showMovesOnPassLevel.Text);
+        if (!shipped) Assert.Equal("2", ui.txt_showMovesOnPassLevel.Text);
         Assert.Equal("3 star", ui.m_starAnim!.GetCurrentAnimationName(0));
         Assert.Equal(0f, ui.audioSource.Volume);
         Assert.Null(rig.Harness.FindActiveButton("Btn_NextLv"));
