@@ -99,6 +99,21 @@ public class DragTests
     }
 
     [Fact]
+    public void A_car_taken_back_by_the_pool_mid_snap_comes_out_at_rest_in_the_next_level()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(Yard, Yard))).Playing();
+        game.DragCar(1, Direction.Left, 2f, waitForSnap: false);
+        Assert.True(game.Move(1).LerpStart);
+
+        game.OpenLevel(2);
+        game.Seconds(0.5f);
+
+        Assert.Equal(H(0, 2), game.Block(1));
+        Assert.True(Engine.Space.Vectors.Approximately(GameControl.GetBlockPosition(H(0, 2)), game.Car(1).Transform.Position));
+        Assert.Equal(0, GameControl.TotalMove);
+    }
+
+    [Fact]
     public void A_drag_while_the_play_panel_is_hidden_moves_nothing()
     {
         using var game = Play();

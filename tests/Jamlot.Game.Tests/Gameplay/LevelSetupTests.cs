@@ -153,6 +153,15 @@ public class LevelSetupTests
         Assert.False(frame.ActiveSelf);
         Assert.False(arrow.ActiveSelf);
         Assert.Equal(1, SimplePool.GetInactiveCount(game.Control.source_hint_arrow.Name));
+
+        // Each marker goes back to its pool once: a new hint takes the one copy, and no second copy appears.
+        game.Control.Hint();
+        Assert.Same(arrow, GameControl.HintArrow);
+        Assert.Equal(0, SimplePool.GetInactiveCount(game.Control.source_hint_arrow.Name));
+        game.Control.OpenLevel();
+        game.Control.OpenLevel();
+        Assert.Equal(1, SimplePool.GetInactiveCount(game.Control.source_hint_arrow.Name));
+        Assert.Equal(1, SimplePool.GetInactiveCount(game.Control.source_hint_tilesFrame_2.Name));
     }
 
     [Theory]
