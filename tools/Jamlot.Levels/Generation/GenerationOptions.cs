@@ -12,7 +12,7 @@ internal sealed record GenerationOptions
     public ulong Seed { get; init; } = 20_261_222;
 
     /// <summary>Batches per wave.</summary>
-    public int WaveSize { get; init; } = 240;
+    public int WaveSize { get; init; } = 60;
 
     /// <summary>Waves run at least.</summary>
     public int MinWaves { get; init; } = 1;
@@ -21,7 +21,7 @@ internal sealed record GenerationOptions
     public int MaxWaves { get; init; } = 400;
 
     /// <summary>Wall-clock limit of the search.</summary>
-    public TimeSpan Budget { get; init; } = TimeSpan.FromMinutes(15);
+    public TimeSpan Budget { get; init; } = TimeSpan.FromMinutes(20);
 
     /// <summary>Worker threads (0: one per core).</summary>
     public int Workers { get; init; }

@@ -6,10 +6,10 @@ using Jamlot.Levels.Solving;
 namespace Jamlot.Levels.Verification;
 
 /// <summary>
-/// Checks a level list and its solution list against every rule the shipped levels keep. Move counts and
-/// solution steps come from the game's own search; the checks that need every reachable position (is the
-/// start the farthest, does every car matter) use the generator's bitboard search, which must agree with
-/// the game's on every level.
+/// Checks a level list and its solution list against every rule the shipped levels keep. Move counts,
+/// solution steps and whether every car matters come from the game's own search; the check that needs
+/// every reachable position (is the start the farthest) uses the generator's bitboard search, which must
+/// agree with the game's on every level.
 /// </summary>
 internal static class LevelSetVerifier
 {
@@ -27,15 +27,20 @@ internal static class LevelSetVerifier
         }
 
         var byLevel = SolutionsByLevel(solutions, problems);
-        var search = new CandidateSearch();
         var moves = new int[puzzles.Count];
         var cars = new ParkedCar[puzzles.Count][];
-        for (var i = 0; i < puzzles.Count; i++)
+        // Levels are checked side by side, each into a report of its own, and merged in level order.
+        var perLevel = new VerifyReport[puzzles.Count];
+        Parallel.For(0, puzzles.Count, () => new CandidateSearch(), (i, _, search) =>
         {
-            var level = i + 1;
-            moves[i] = -1;
-            var checkedCars = CheckLevel(puzzles[i], level, byLevel, search, report, out moves[i]);
-            cars[i] = checkedCars ?? [];
+            perLevel[i] = new VerifyReport();
+            cars[i] = CheckLevel(puzzles[i], i + 1, byLevel, search, perLevel[i], out moves[i]) ?? [];
+            return search;
+        }, _ => { });
+        foreach (var level in perLevel)
+        {
+            report.Rows.AddRange(level.Rows);
+            problems.AddRange(level.Problems);
         }
 
         CheckCurve(moves, problems);
@@ -104,6 +109,7 @@ internal static class LevelSetVerifier
         }
         moveCount = solution.MoveCount;
         CheckStoredSolution(level, SolutionRecorder.Record(level, solution), byLevel, problems);
+        CheckEveryCarMatters(puzzle.blocks, moveCount, name, problems);
 
         var positions = -1;
         if (cars[0].Length == 2 && cars.Length <= LotGeometry.MaxCars)
@@ -133,12 +139,22 @@ internal static class LevelSetVerifier
             problems.Add(name + ": not the farthest start of its cars, another reachable position needs " + cluster.MaxMoves + " moves");
         }
 
-        var useless = search.FirstUselessCar(new LevelCandidate(cars, moveCount, cluster.Positions));
-        if (useless > 0)
-        {
-            problems.Add(name + ", car " + useless + ": does not matter, the level is as long without it");
-        }
         return cluster.Positions;
+    }
+
+    // Every car but the player's must matter: without it the game's search finds a shorter way out.
+    private static void CheckEveryCarMatters(List<Block> blocks, int moveCount, string name, List<string> problems)
+    {
+        for (var i = 1; i < blocks.Count; i++)
+        {
+            var without = blocks.ToArray().ExceptElement(i);
+            var shorter = FileManagers.FindSolutionBFS(new Board(without));
+            if (shorter is null || shorter.MoveCount >= moveCount)
+            {
+                problems.Add(name + ", car " + i + ": does not matter, the level is as long without it");
+                return;
+            }
+        }
     }
 
     private static void CheckStoredSolution(int level, Solution expected, Dictionary<int, Solution> byLevel, List<string> problems)
