@@ -45,10 +45,13 @@ internal sealed class FrameStats
         for (var i = 0; i < n; i++) total.Add(update[i] + draw[i]);
         long allocated = 0;
         var framesWithAllocation = 0;
+        var allocating = new List<string>();
         for (var i = warmup; i < _allocated.Count; i++)
         {
             allocated += _allocated[i];
-            if (_allocated[i] > 0) framesWithAllocation++;
+            if (_allocated[i] <= 0) continue;
+            framesWithAllocation++;
+            if (allocating.Count < 5) allocating.Add($"frame {i + 1}: {_allocated[i]} B");
         }
 
         using var process = Process.GetCurrentProcess();
@@ -58,7 +61,7 @@ internal sealed class FrameStats
             $"draw ms: median {Percentile(draw, 0.5):F3}, p99 {Percentile(draw, 0.99):F3}",
             $"update+draw ms: median {Percentile(total, 0.5):F3}, p99 {Percentile(total, 0.99):F3}",
             _whole.Count > warmup ? $"whole frame ms (update, draw, swap): median {Percentile(_whole.GetRange(warmup, _whole.Count - warmup), 0.5):F3}, p99 {Percentile(_whole.GetRange(warmup, _whole.Count - warmup), 0.99):F3}" : "whole frame ms: not measured",
-            $"managed bytes allocated per frame: {(double)allocated / n:F1} (frames with any allocation: {framesWithAllocation})",
+            $"managed bytes allocated per frame: {(double)allocated / n:F1} (frames with any allocation: {framesWithAllocation}{(allocating.Count > 0 ? "; " + string.Join(", ", allocating) : "")})",
             $"peak resident memory MB: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1} (managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1})",
             $"time to first frame s: {FirstFrameSeconds:F3} (start-up steps: {string.Join(", ", _phases)})");
     }

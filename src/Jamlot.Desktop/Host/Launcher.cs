@@ -23,7 +23,7 @@ internal static class Launcher
             host.Run(game);
         }
 
-        if (options.Bench) Console.WriteLine(host.Stats.Report(warmup: Math.Min(60, (options.Frames ?? 0) / 4)));
+        if (options.Bench) Console.WriteLine(host.Stats.Report(warmup: Math.Min(120, (options.Frames ?? 0) / 4)));
         return 0;
     }
 
