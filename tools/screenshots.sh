@@ -126,7 +126,8 @@ else:
             continue
         (x0, y0), (x1, y1) = centre(car), centre(h)
         s.drag(x0, y0, x1, y1)
-        time.sleep(0.8)
+        # Caught mid-way through the exit after the last move (the earlier ones are overwritten).
+        s.shot("exit", settle=1.6)
     if s.wait(lambda d: d["panel"] in ("win", "reveal"), 8):
         s.shot("win", settle=2.5)
     else:

@@ -17,9 +17,8 @@ internal static class LotArt
     {
         var m = new MeshBuilder { Material = new Vector2(0.02f, 0f) };
 
-        // Verge around the lot, a little below the asphalt.
-        m.FlatQuad(new Vector3(-9f, -0.02f, -12f), new Vector3(12f, -0.02f, -12f), new Vector3(12f, -0.02f, 12f), new Vector3(-9f, -0.02f, 12f), Palette.Ground);
-
+        // No ground plane round the lot: the grass is the screen behind it, so a car driving back past the lot
+        // a little lower than the asphalt is never buried in it.
         // Cells in a faint checker, so the grid reads even between the lines.
         for (var row = 0; row < 6; row++)
         {

@@ -45,7 +45,7 @@ internal sealed class GalleryScene : IHostScene
 
     public void Draw(in Letterbox box)
     {
-        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, Art.Palette.Backdrop);
+        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, Art.Palette.Ground);
         if (_page == "pictures")
         {
             DrawPictures(box);
