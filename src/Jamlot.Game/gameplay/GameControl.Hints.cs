@@ -15,6 +15,9 @@ public sealed partial class GameControl
     // Guards sln against the worker; each run's done flag has its own lock in its SolverRun.
     private static readonly object SolutionGate = new();
 
+    /// <summary>The record of the solving routine started last; lets a test hold the worker's finish back.</summary>
+    internal SolverRun? lastSolverRun;
+
     /// <summary>Starts a hint: the level opens again and step 0 of its stored solution is shown.</summary>
     public void Hint()
     {
@@ -116,6 +119,7 @@ public sealed partial class GameControl
     public IEnumerator GetSolution()
     {
         var run = new SolverRun();
+        lastSolverRun = run;
         _solutionBlockDatas = new List<Solution.BlockData>();
         yield return null;
 

@@ -22,12 +22,25 @@ public class SolverRoutineTests
         var expected = FileManagers.FindSolutionBFS(new Board(start))!;
 
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        var framesBefore = game.Engine.Time.FrameCount;
-        // The player may go on moving cars; the search works on the board as it stood when it began.
-        game.DragCar(5, Direction.Left, 1f, waitForSnap: false);
-        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+        var run = game.Control.lastSolverRun!;
+        // Holding the run's lock keeps the worker from reporting that it is done, however fast it is.
+        // The poll takes the same lock on this thread (locks are re-entrant), so it sees the flag still down
+        // and the frames go on instead of waiting.
+        Monitor.Enter(run.lockHandle);
+        try
+        {
+            // The player may go on moving cars; the search works on the board as it stood when it began.
+            game.DragCar(5, Direction.Left, 1f);
+            game.Frames(60);
+            Assert.True(handle.IsRunning);
+            Assert.False(run.done);
+        }
+        finally
+        {
+            Monitor.Exit(run.lockHandle);
+        }
 
-        Assert.True(game.Engine.Time.FrameCount - framesBefore >= 3);
+        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
         var sln = GameControl.sln!;
         Assert.Equal(expected.MoveCount, sln.MoveCount);
         Assert.Equal(start, sln.Moves.Peek().Blocks);
@@ -38,17 +51,26 @@ public class SolverRoutineTests
     }
 
     [Fact]
+    public void The_routine_waits_a_frame_before_and_after_starting_the_worker()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
+        var handle = game.Control.StartRoutine(game.Control.GetSolution());
+        // However quick the solve, the routine cannot look for the result before its third step.
+        Assert.True(handle.IsRunning);
+        game.Frames(1);
+        Assert.True(handle.IsRunning);
+        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+    }
+
+    [Fact]
     public void The_hardest_shipped_level_is_solved_on_the_worker_as_short_as_its_stored_solution()
     {
         using var game = new GameHarness().Playing();
         var hardest = game.Scene.FileManagers.listSolutions.listSolutions.MaxBy(s => s.blockDatas.Count)!;
         game.OpenLevel(hardest.level);
-        var before = game.Engine.Time.FrameCount;
 
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
         Assert.True(game.WaitForWorker(() => !handle.IsRunning));
-
-        Assert.True(game.Engine.Time.FrameCount - before >= 3);
 
         Assert.Equal(hardest.blockDatas.Count, GameControl.sln!.MoveCount);
         Assert.Empty(game.Errors);
