@@ -9,6 +9,9 @@ namespace Jamlot.Game.Gameplay;
 /// <summary>The move count, undo and the star rule.</summary>
 public sealed partial class GameControl
 {
+    // The pool names of the angry faces, made once so that a costly move spawns one without building a string.
+    private static readonly string[] AngryFaces = { "Angry_0", "Angry_1", "Angry_2" };
+
     /// <summary>Writes the move count into the play panel.</summary>
     public void SetCurrMove() => UiManagers.Instance.txt_ShowTotal.Text = TotalMove.ToString(CultureInfo.InvariantCulture);
 
@@ -36,7 +39,7 @@ public sealed partial class GameControl
     {
         if (TotalMove == 0) return;
         if (TotalMove % MoveAllowance() != 0) return;
-        var face = SimplePool.Spawn("Angry_" + Engine.Random.Range(0, 3).ToString(CultureInfo.InvariantCulture), Vector3.Zero, Quaternion.Identity);
+        var face = SimplePool.Spawn(AngryFaces[Engine.Random.Range(0, AngryFaces.Length)], Vector3.Zero, Quaternion.Identity);
         emoji = face;
         face.SetActive(true);
         var car = gameObjs[0].Transform.Position;
@@ -44,10 +47,13 @@ public sealed partial class GameControl
         if (m_numStar >= 2) m_numStar--;
     }
 
-    /// <summary>Takes the last recorded move back at once. Stars once lost stay lost.</summary>
+    /// <summary>Takes the last recorded move back at once. Stars once lost stay lost. Once the level is won,
+    /// or while a car is dragged or still sliding to its cell, the press is dropped: that car's limits and
+    /// target were taken from the board before the undo, so putting a car back under it could make two cars
+    /// share a cell, and a won level's count is what the win screen shows.</summary>
     public void Undo()
     {
-        if (blockpositionList.Count == 0) return;
+        if (blockpositionList.Count == 0 || completeLevel || AnyCarInDrag()) return;
         var r = blockpositionList[^1];
         var car = gameObjs[r.index];
         car.Transform.Position = GetBlockPosition(r.block);
@@ -69,6 +75,17 @@ public sealed partial class GameControl
         }
 
         SetCurrMove();
+    }
+
+    private static bool AnyCarInDrag()
+    {
+        foreach (var car in gameObjs)
+        {
+            var move = car.GetComponent<BlockMove>();
+            if (move is not null && (move.SwipeStart || move.LerpStart)) return true;
+        }
+
+        return false;
     }
 
     private static Solution? FindStoredSolution(int level)

@@ -131,4 +131,44 @@ public class MovesTests
         Assert.NotNull(first);
         Assert.Equal(1, game.Control.m_numStar);
     }
+    [Fact]
+    public void An_undo_that_comes_due_while_a_car_slides_to_its_cell_is_dropped()
+    {
+        // Car 1 moves down out of row 0, so car 2 may run right to the edge; the undo would put car 1 back
+        // into the cells car 2 is sliding into.
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(0, 4), H(0, 0) }))).Playing();
+        game.DragCar(1, Direction.Down, 2f);
+        Assert.Equal(V(2, 4), game.Block(1));
+
+        game.PressButton("Btn_Undo", waitForDispatch: false);
+        game.DragCar(2, Direction.Right, 4f, waitForSnap: false);
+        Assert.True(game.Move(2).LerpStart);
+        game.Seconds(0.5f);
+
+        Assert.Equal(new[] { H(2, 0), V(2, 4), H(0, 4) }, GameControl.GameBoard.Blocks);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(Engine.Space.Vectors.Approximately(GameControl.GetBlockPosition(game.Block(i)), game.Car(i).Transform.Position));
+        }
+
+        Assert.Equal(2, GameControl.TotalMove);
+        Assert.Equal(2, GameControl.blockpositionList.Count);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Undo_after_the_winning_move_changes_nothing()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3) }))).Playing();
+        game.DragCar(1, Direction.Up, 1f);
+        Assert.True(GameControl.completeLevel);
+
+        game.Control.Undo();
+
+        Assert.Equal(V(0, 3), game.Block(1));
+        Assert.Equal(1, GameControl.TotalMove);
+        Assert.Single(GameControl.blockpositionList);
+        Assert.True(game.WaitUntil(() => game.Ui.ShowWinCount == 1, 4f));
+        Assert.Equal(1, GameControl.TotalMove);
+    }
 }
