@@ -67,7 +67,10 @@ public sealed partial class GameControl
             case "Btn_ResetLv":
                 if (AdmobController.HasInstance) AdmobController.Instance.ShowInterstitial();
                 if (PlayerOptions.GetVibrate() == 1) Vibration.Vibrate(60);
-                if (completeLevel)
+                // The level's stars go into the total only when the win screen's bar is done, so they are
+                // taken back only for a retry from that screen: one pressed while the car drives out (the
+                // level is already won, the screen not yet open) would take back stars never given.
+                if (completeLevel && ui.IsWinOpen)
                 {
                     PlayerOptions.SetTotalStar(PlayerOptions.GetTotalStar() - m_numStar);
                     completeLevel = false;

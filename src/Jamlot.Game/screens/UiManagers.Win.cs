@@ -50,6 +50,9 @@ public sealed partial class UiManagers
         StartRoutine(ProgressImage(), nameof(ProgressImage));
     }
 
+    /// <summary>True while the win screen shows.</summary>
+    public bool IsWinOpen => showWin is not null && showWin.SceneObject.ActiveSelf;
+
     /// <summary>Plays the animation for <paramref name="id"/> stars (0 to 3) from the setup pose; nothing when the
     /// star widget is not loaded.</summary>
     public void StarAnim(int id)

@@ -62,6 +62,27 @@ public class LevelFlowEdgeTests
         Assert.Equal(0, GameControl.TotalMove);
     }
 
+    [Fact]
+    public void Retry_pressed_while_the_car_drives_out_reopens_the_level_and_keeps_the_stored_stars()
+    {
+        using var rig = Returning(totalStar: 4);
+        rig.Press("Btn_Play");
+        rig.Harness.DragCar(1, Direction.Up, 1f, waitForSnap: false);
+        Assert.True(rig.Harness.WaitUntil(() => GameControl.completeLevel, 2f), "the level was not won");
+        Assert.Equal(0, rig.Ui.ShowWinCount);
+
+        // The play panel still shows while the car backs up: its retry button can be pressed.
+        rig.Press("Btn_ResetLv");
+
+        Assert.Equal(4, rig.StoredStars);
+        Assert.False(GameControl.completeLevel);
+        Assert.Equal(1, rig.Control.currLevel);
+        Assert.Equal(0, GameControl.TotalMove);
+        Assert.True(rig.Ui.panel_GamePlay.ActiveSelf);
+        rig.Harness.Seconds(4f);
+        Assert.Equal(4, rig.StoredStars);
+    }
+
     [Theory]
     [InlineData(3, 10, 4, 11)] // a replayed level: the opened level still rises by one
     [InlineData(100, 100, 1, 101)] // after the last level play wraps to the first
