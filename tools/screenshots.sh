@@ -105,16 +105,8 @@ class Session:
 def centre(r):
     return r["x"] + r["w"] // 2, r["y"] + r["h"] // 2
 
-# A first run: the start panel, then Play, which opens the first level with its hint, then the hint followed to the win.
-s = Session("first")
-s.shot("start")
-s.click("Btn_Play")
-d = s.wait(lambda d: d["panel"] == "play" and d["hint"] is not None, 10)
-if d is None:
-    s.shot("play")
-    print("no hint showed (no levels in this build?): leaving out hint and win")
-else:
-    s.shot("hint")
+def follow_hint(s, exit_shot=None):
+    """Drags the hinted car onto its frame, step after step, until the win screen or the reveal shows."""
     for _ in range(40):
         d = s.read()
         if d["panel"] in ("win", "reveal"):
@@ -126,12 +118,39 @@ else:
             continue
         (x0, y0), (x1, y1) = centre(car), centre(h)
         s.drag(x0, y0, x1, y1)
-        # Caught mid-way through the exit after the last move (the earlier ones are overwritten).
-        s.shot("exit", settle=1.6)
-    if s.wait(lambda d: d["panel"] in ("win", "reveal"), 8):
+        if exit_shot:
+            # Caught mid-way through the exit after the last move (the earlier ones are overwritten).
+            s.shot(exit_shot, settle=1.6)
+        else:
+            time.sleep(0.8)
+    return s.wait(lambda d: d["panel"] in ("win", "reveal"), 8)
+
+# A first run: the start panel, then Play, which opens the first level with its hint, then the hint followed to the win.
+s = Session("first")
+s.shot("start")
+s.click("Btn_Play")
+d = s.wait(lambda d: d["panel"] == "play" and d["hint"] is not None, 10)
+if d is None:
+    s.shot("play")
+    print("no hint showed (no levels in this build?): leaving out hint and win")
+else:
+    s.shot("hint")
+    if follow_hint(s, exit_shot="exit"):
         s.shot("win", settle=2.5)
     else:
         print("the win screen did not show: leaving it out")
+s.close()
+
+# Two thirds of the way to the next car: the first win fills the bar and the new car drives in; taking it
+# shows the desktop's advertisement card.
+s = Session("reveal", {"TotalStar": 6, "idCurrentCarUnlocked": 1})
+s.click("Btn_Play")
+if s.wait(lambda d: d["hint"] is not None, 10) and follow_hint(s) and s.wait(lambda d: d["panel"] == "reveal", 10):
+    s.shot("reveal", settle=3.5)
+    if s.click("GetCar"):
+        s.shot("advert", settle=1.5)
+else:
+    print("the car reveal did not show: leaving it out")
 s.close()
 
 # A returning player: plain play, the chooser and the garage.

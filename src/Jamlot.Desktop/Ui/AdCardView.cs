@@ -82,6 +82,13 @@ internal sealed class AdCardView
     {
         if (!_atlas.TryGet(name, out var p)) return;
         var topLeft = box.GameToWindow(new Vector2(gameRect.X, gameRect.Y + gameRect.Height));
+        if (p.IsNinePatch)
+        {
+            // The card is laid out in game pixels, half the interface's reference units.
+            NinePatch.Draw(_atlas, p, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), 0.5f * box.Scale, Color.White);
+            return;
+        }
+
         Raylib.DrawTexturePro(_atlas.Texture, p.Source, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), Vector2.Zero, 0f, Color.White);
     }
 
