@@ -26,6 +26,42 @@ public class CarouselTests
     }
 
     [Fact]
+    public void The_settled_row_glides_to_the_focus_which_spins_and_grows_while_the_car_it_left_goes_back_to_rest()
+    {
+        using var rig = OnCarousel();
+        rig.Harness.Seconds(2f);
+        var carousel = rig.Carousel;
+        var bar = carousel._scrollbar;
+        var cars = carousel.listCars;
+        Assert.Equal(0f, bar.Value);
+        var startX = carousel.Transform.Position.X;
+        var restY = cars[1].Transform.LocalEulerAngles.Y;
+        var dt = 1f / 60f;
+
+        // The press lands in a frame: the bar takes its first step toward car 1, the car left behind goes back
+        // to rest at once, and car 1 turns a frame's worth but does not grow before the next frame.
+        rig.Harness.PressButton("btn_Next", waitForDispatch: false);
+        var value = 0.1f * dt * 5f;
+        Assert.Equal(value, bar.Value, 5);
+        Assert.Equal(1f / 3f, cars[0].Transform.LocalScale.X, 5);
+        Assert.InRange(Vector3.Distance(new Vector3(0f, 180f, 0f), cars[0].Transform.LocalEulerAngles), 0f, 1e-3f);
+        Assert.Equal(1f / 3f, cars[1].Transform.LocalScale.X, 5);
+        Assert.Equal(restY + carousel.speedRotate * dt, cars[1].Transform.LocalEulerAngles.Y, 3);
+
+        // Each settled frame: the row stands where the bar was, the bar closes a twelfth of its gap and the car
+        // in focus grows a tenth of the way to 0.8.
+        rig.Harness.Frames(1);
+        Assert.Equal(startX - carousel.deltaPos * value, carousel.Transform.Position.X, 4);
+        value += (0.1f - value) * dt * 5f;
+        Assert.Equal(value, bar.Value, 5);
+        Assert.Equal(1f / 3f + (0.8f - 1f / 3f) * 0.1f, cars[1].Transform.LocalScale.X, 4);
+
+        // A frame longer than a fifth of a second lands the bar on the car at once.
+        rig.Engine.Step(0.3f);
+        Assert.Equal(0.1f, bar.Value, 5);
+    }
+
+    [Fact]
     public void During_a_swipe_the_focus_follows_the_scrollbar_with_the_fraction_dropped()
     {
         using var rig = OnCarousel();

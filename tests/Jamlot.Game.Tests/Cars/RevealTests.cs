@@ -44,6 +44,32 @@ public class RevealTests
     }
 
     [Fact]
+    public void The_car_drives_nose_first_and_upright_turning_toward_each_next_node()
+    {
+        using var rig = new CarsRig();
+        rig.Harness.Playing();
+        var group = rig.Reveal.m_groupCar.Transform;
+        rig.OpenReveal(2);
+        var last = group.Position;
+        var checkedSteps = 0;
+        while (!rig.Reveal.m_btnGetCar.SceneObject.ActiveSelf && checkedSteps < 200)
+        {
+            rig.Engine.Step(0.02f);
+            var travel = group.Position - last;
+            last = group.Position;
+            if (rig.Reveal.MoveTime is <= 0.05f or > 1f || travel.LengthSquared() < 1e-8f) continue;
+
+            // The models' noses point along their +z.
+            var nose = Vector3.Transform(Vector3.UnitZ, group.Rotation);
+            Assert.Equal(0f, nose.Y, 3);
+            Assert.True(Vector3.Dot(nose, Vector3.Normalize(travel)) > MathF.Cos(MathF.PI / 6f), "the car faces away from its way at " + rig.Reveal.MoveTime);
+            checkedSteps++;
+        }
+
+        Assert.InRange(checkedSteps, 40, 50);
+    }
+
+    [Fact]
     public void The_take_button_shows_when_the_drive_ends_and_the_skip_button_three_seconds_later()
     {
         using var rig = new CarsRig();

@@ -243,6 +243,46 @@ public sealed class AdmobControllerTests
         Assert.Equal(loads + 1, rig.Ads.LoadCount(AdKind.Banner));
     }
 
+    // A failed load is retried 5 s later (plus the frame hops of the dispatcher): the banners always, the
+    // interstitial and the rewarded ad only while no ad of theirs has loaded in the meantime.
+    [Theory]
+    [InlineData("banner", true, 1)]
+    [InlineData("medium rectangle", true, 1)]
+    [InlineData("interstitial", true, 0)]
+    [InlineData("interstitial", false, 1)]
+    [InlineData("rewarded", true, 0)]
+    [InlineData("rewarded", false, 1)]
+    public void A_failed_load_is_retried_after_five_seconds_unless_an_ad_has_loaded_meanwhile(string ad, bool loaded, int newHandles)
+    {
+        var kind = ad switch
+        {
+            "interstitial" => AdKind.Interstitial,
+            "rewarded" => AdKind.Rewarded,
+            _ => AdKind.Banner,
+        };
+        using var rig = new ServicesRig(ads => ads.Script(kind).Hold = !loaded);
+        if (ad == "medium rectangle") rig.Admob.RequestBigBanner();
+        var failed = new AdFailedEventArgs("test");
+        var before = rig.Ads.CreatedCount(kind);
+
+        switch (ad)
+        {
+            case "banner": rig.Admob.HandleOnBannweAdFailedToLoad(null, failed); break;
+            case "medium rectangle": rig.Admob.HandleOnBigBannweAdFailedToLoad(null, failed); break;
+            case "interstitial": rig.Admob.HandleOnAdFailedToLoad(null, failed); break;
+            default: rig.Admob.HandleRewardBasedVideoFailedToLoad(null, failed); break;
+        }
+
+        rig.Seconds(4.9f);
+        Assert.Equal(before, rig.Ads.CreatedCount(kind));
+        rig.Seconds(0.3f);
+        Assert.Equal(before + newHandles, rig.Ads.CreatedCount(kind));
+        rig.Seconds(6f);
+        Assert.Equal(before + newHandles, rig.Ads.CreatedCount(kind));
+        if (ad == "medium rectangle") Assert.False(rig.Admob.bigBannerView!.IsVisible);
+        Assert.Empty(rig.Harness.Errors);
+    }
+
     [Theory]
     [InlineData(RewardVideoType.HINT, RewardedOutcome.EarnAndClose, "get_hint")]
     [InlineData(RewardVideoType.HINT, RewardedOutcome.EarnTwiceAndClose, "get_hint")]

@@ -81,6 +81,51 @@ public sealed class FirebaseManagerTests : IDisposable
         Assert.Contains("Fetch failed for unknown reason", Messages());
     }
 
+    public static TheoryData<string, FetchStatus, FetchFailureReason, string[], int> FetchEndings => new()
+    {
+        { "cancelled", FetchStatus.Failure, FetchFailureReason.Error, new[] { "Fetch canceled.", "Fetch failed for unknown reason" }, 0 },
+        { "faulted", FetchStatus.Failure, FetchFailureReason.Throttled, new[] { "Fetch encountered an error.", "Fetch throttled until " + Until }, 0 },
+        { "completed", FetchStatus.Failure, FetchFailureReason.Invalid, new[] { "Fetch completed successfully!" }, 0 },
+        { "completed", FetchStatus.Pending, FetchFailureReason.Invalid, new[] { "Fetch completed successfully!", "Latest Fetch call still pending." }, 0 },
+        // The status switch reads the fetch info whatever the task said.
+        { "faulted", FetchStatus.Success, FetchFailureReason.Invalid,
+            new[] { "Fetch encountered an error.", "Remote data loaded and ready (last fetch time " + FetchedAt + ").", "Remote Config Callback" }, 1 },
+    };
+
+    private static readonly DateTime FetchTime = new(2026, 3, 4, 5, 6, 7);
+
+    private static readonly DateTime ThrottledEnd = new(2026, 3, 4, 6, 0, 0);
+
+    private static string FetchedAt => FetchTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Until => ThrottledEnd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [MemberData(nameof(FetchEndings))]
+    public void The_end_of_a_fetch_is_logged_from_the_task_and_then_from_the_fetch_info(
+        string task, FetchStatus status, FetchFailureReason reason, string[] expected, int activations)
+    {
+        var remote = new ScriptedRemoteConfig
+        {
+            FetchTask = task switch
+            {
+                "cancelled" => Task.FromCanceled(new CancellationToken(canceled: true)),
+                "faulted" => Task.FromException(new RemoteConfigFetchException("scripted")),
+                _ => Task.CompletedTask,
+            },
+            Info = new FetchInfo(status, reason, FetchTime, ThrottledEnd),
+        };
+        ((LocalAppServices)_engine.AppServices).RemoteConfig = remote;
+
+        Start();
+
+        var messages = Messages();
+        var fetching = Array.IndexOf(messages, "Fetching data...");
+        Assert.True(fetching >= 0);
+        Assert.Equal(expected, messages[(fetching + 1)..]);
+        Assert.Equal(activations, remote.Activations);
+    }
+
     [Fact]
     public void Unavailable_dependencies_are_reported_and_nothing_is_fetched()
     {
