@@ -20,6 +20,9 @@ public sealed class BlockMove : Behaviour
 {
     private const float SnapSeconds = 0.2f;
 
+    // The pool names of the happy faces, made once so that the exit spawns one without building a string.
+    private static readonly string[] HappyFaces = { "Happy_0", "Happy_1", "Happy_2", "Happy_3" };
+
     public Block thisBlock;
     public Block previousBlock;
     public int thisblockId;
@@ -75,6 +78,9 @@ public sealed class BlockMove : Behaviour
         Engine.Gestures.SwipeStart -= _onSwipeStart;
         Engine.Gestures.Swipe -= _onSwipe;
         Engine.Gestures.SwipeEnd -= _onSwipeEnd;
+        // A level opened while the player's car backs up must not have the exit's slide carry the same
+        // pooled car off its new cell.
+        Engine.Tweens.Kill(Transform);
     }
 
     protected override void OnCopied(Component original)
@@ -306,7 +312,7 @@ public sealed class BlockMove : Behaviour
         winmode = false;
         yield return Yielders.Get(time);
 
-        var face = SimplePool.Spawn("Happy_" + Engine.Random.Range(0, 4).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        var face = SimplePool.Spawn(HappyFaces[Engine.Random.Range(0, HappyFaces.Length)],
             Transform.Position, Quaternion.Identity);
         face.SetActive(true);
         GameControl.emoji = face;

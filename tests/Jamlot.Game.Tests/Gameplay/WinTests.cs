@@ -93,4 +93,22 @@ public class WinTests
         Assert.Equal(1, GameControl.TotalMove);
         Assert.Single(GameControl.blockpositionList);
     }
+    [Fact]
+    public void Restarting_while_the_players_car_backs_up_puts_it_on_its_cell()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3) }))).Playing();
+        game.DragCar(1, Direction.Up, 1f, waitForSnap: false);
+        Assert.True(game.WaitUntil(() => GameControl.completeLevel, 1f));
+
+        // The reset button still shows while the car backs up; its press acts 0.3 s later, mid-exit.
+        game.PressButton("Btn_ResetLv");
+        Assert.False(GameControl.completeLevel);
+        game.Seconds(3.5f);
+
+        Assert.Equal(H(2, 0), game.Block(0));
+        Assert.True(Engine.Space.Vectors.Approximately(GameControl.GetBlockPosition(H(2, 0)), game.Car(0).Transform.Position),
+            "the player's car stands at " + game.Car(0).Transform.Position);
+        Assert.Equal(0, game.Ui.ShowWinCount);
+        Assert.Empty(game.Errors);
+    }
 }
