@@ -76,6 +76,14 @@ public sealed partial class UiManagers
     /// <summary>Gives the progress bar the empty and filled look of the car being unlocked.</summary>
     public void SetImageFillCar()
     {
+        // The id comes from the stored progress; one the bar has no pictures for must not keep the win screen shut.
+        var id = m_idCurrentCarCanUnlocked;
+        if (id < 0 || id >= m_listSpEmpty.Count || id >= m_listSpFill.Count)
+        {
+            Engine.Log.Error("Car " + id.ToString(CultureInfo.InvariantCulture) + " has no progress bar pictures; the bar keeps its look", this);
+            return;
+        }
+
         m_imageProgressEmpty.Picture = m_listSpEmpty[m_idCurrentCarCanUnlocked];
         m_imageProgressFill.Picture = m_listSpFill[m_idCurrentCarCanUnlocked];
     }

@@ -109,6 +109,29 @@ public class ProgressBarTests
     [InlineData(1f, "100%")]
     public void The_percentage_drops_the_fraction(float fill, string text) => Assert.Equal(text, UiManagers.PercentText(fill));
 
+    [Theory]
+    [InlineData(42)]
+    [InlineData(-1)]
+    public void A_stored_car_being_unlocked_without_pictures_still_lets_the_win_screen_fill_its_bar(int storedId)
+    {
+        using var rig = new FlowRig(FlowRig.OneMoveLevels(4), progress: e =>
+        {
+            e.Store.SetInt("IsFirst", 1);
+            e.Store.SetInt("IdCar4", 1);
+            e.Store.SetInt("idCurrentCarUnlocked", storedId);
+        });
+        var ui = rig.Ui;
+        var emptyBefore = ui.m_imageProgressEmpty.Picture;
+        rig.Press("Btn_Play");
+        rig.WinByClearingTheExit();
+        rig.WaitForWinButtons();
+
+        Assert.True(rig.Harness.Scene.WinPanel.ActiveSelf);
+        Assert.Equal(3, rig.StoredStars);
+        Assert.Equal(emptyBefore, ui.m_imageProgressEmpty.Picture);
+        Assert.Contains(rig.Harness.Errors, e => e.Message.Contains("no progress bar pictures", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Closing_the_win_screen_before_the_bar_is_done_stores_nothing_and_opens_no_reveal()
     {
