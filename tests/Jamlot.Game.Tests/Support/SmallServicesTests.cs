@@ -31,6 +31,23 @@ public sealed class SmallServicesTests : IDisposable
     }
 
     [Fact]
+    public void SelfRotate_spins_about_its_own_backward_axis_once_the_object_is_turned()
+    {
+        // Turned a quarter about y, the object's backward axis points along world -x; a spin about world -z
+        // instead would swing that axis away and carry +x to -z rather than to -y.
+        var obj = _game.Engine.CreateObject("Spinner");
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        obj.AddComponent<SelfRotate>();
+
+        _game.Step(25, 0.02f);
+
+        var backward = Vector3.Transform(-Vector3.UnitZ, obj.Transform.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, obj.Transform.Rotation);
+        Assert.True(Vector3.Distance(-Vector3.UnitX, backward) < 1e-4f, "backward axis now points at " + backward);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, right) < 1e-4f, "x axis now points at " + right);
+    }
+
+    [Fact]
     public void Vibration_asks_the_engine_haptics()
     {
         Vibration.Vibrate(60);
