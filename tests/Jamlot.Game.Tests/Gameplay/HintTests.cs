@@ -96,6 +96,10 @@ public class HintTests
         Assert.Equal(0f, Yaw(GameControl.HintArrow!));
         Assert.True(game.Move(1).isthiscurrHintObj);
         Assert.False(game.Move(2).isthiscurrHintObj);
+
+        // Both moves were made during step 0: that is the step an undo goes back to.
+        Assert.Equal(new[] { 0, 0 }, GameControl.blockpositionList.Select(r => r.SolutionBoardNo));
+        Assert.Equal(new[] { H(0, 2), H(0, 1) }, GameControl.blockpositionList.Select(r => r.block));
     }
 
     [Fact]

@@ -104,6 +104,21 @@ public class MovesTests
     }
 
     [Fact]
+    public void Each_counted_move_records_the_car_its_block_before_and_the_count_after()
+    {
+        using var game = Play(1);
+        game.DragCar(2, Direction.Right, 2f);
+        game.DragCar(1, Direction.Down, 1f);
+
+        var expected = new[]
+        {
+            new GameControl.blockdata { index = 2, block = H(5, 0), SolutionBoardNo = 1 },
+            new GameControl.blockdata { index = 1, block = V(1, 3), SolutionBoardNo = 2 },
+        };
+        Assert.Equal(expected, GameControl.blockpositionList);
+    }
+
+    [Fact]
     public void Undo_with_nothing_recorded_does_nothing()
     {
         using var game = Play(1);
