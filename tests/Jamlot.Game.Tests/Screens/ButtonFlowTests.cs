@@ -146,4 +146,50 @@ public class ButtonFlowTests
         Assert.Equal(1f, game.Engine.Audio.MasterVolume);
         Assert.All(game.Ui.listImageSound, i => Assert.Equal(game.Ui.sp_soundOn, i.Picture));
     }
+
+    // A button the scene may carry that has no action, or a name that differs from one in the dispatch only by
+    // its case or a space: each still plays its press animation and holds other presses for 0.3 s, then does nothing.
+    [Theory]
+    [InlineData("Btn_WatchVideo")]
+    [InlineData("Btn_Rate")]
+    [InlineData("btn_undo")]
+    [InlineData("Btn_Undo ")]
+    public void A_button_without_an_action_only_animates_and_holds_other_presses(string name)
+    {
+        using var game = Game(e => e.Store.SetInt("IsFirst", 1));
+        game.PressButton("Btn_Play");
+        game.DragCar(2, Direction.Right, 1f);
+        var button = game.Engine.CreateObject(name);
+        var animator = button.AddComponent<Jamlot.Engine.Animation.Animator>();
+        animator.AddState("idle", 1f);
+        animator.AddState("Scale", 0.2f, "idle");
+
+        game.Engine.Events.SetSelected(button);
+        game.Control.Button_Click();
+        Assert.True(animator.IsInState("Scale"));
+        Assert.True(game.Control.isClick);
+        game.Frames(3);
+        game.PressButton("Btn_Undo"); // dropped: the first press is still pending
+        Assert.False(game.Control.isClick);
+
+        Assert.Equal(1, GameControl.TotalMove);
+        Assert.True(game.Ui.panel_GamePlay.ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void While_a_hint_is_prepared_presses_are_dropped()
+    {
+        using var game = Game(e => e.Store.SetInt("IsFirst", 1));
+        game.Control.Solvingobj.SetActive(true);
+        game.Engine.Events.SetSelected(game.FindActiveButton("Btn_Play")!.SceneObject);
+        game.Control.Button_Click();
+        Assert.False(game.Control.isClick);
+        game.Seconds(0.5f);
+        Assert.True(game.Ui.panel_Start.ActiveSelf);
+
+        game.Control.Solvingobj.SetActive(false);
+        game.PressButton("Btn_Play");
+        Assert.True(game.Ui.panel_GamePlay.ActiveSelf);
+    }
 }
