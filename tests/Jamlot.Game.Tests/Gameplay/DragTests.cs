@@ -123,4 +123,28 @@ public class DragTests
         Assert.Equal(2, game.Block(1).Column);
         Assert.Equal(0, GameControl.TotalMove);
     }
+    [Fact]
+    public void The_snap_takes_a_fifth_of_a_second_and_the_move_counts_when_it_ends()
+    {
+        using var game = Play();
+        game.DragCar(1, Direction.Left, 1.8f, waitForSnap: false);
+        var move = game.Move(1);
+        Assert.True(move.LerpStart);
+        var from = move.swipeStartPos;
+        var to = move.swipeEndPos;
+        // The board knows the new cell before the car has got there.
+        Assert.Equal(H(0, 0), game.Block(1));
+
+        game.Frames(6);
+        Assert.True(Engine.Space.Vectors.Approximately(System.Numerics.Vector3.Lerp(from, to, 0.5f), game.Car(1).Transform.Position));
+        game.Frames(5);
+        Assert.Equal(0, GameControl.TotalMove);
+        Assert.True(move.SwipeStart);
+
+        game.Frames(2);
+        Assert.Equal(1, GameControl.TotalMove);
+        Assert.False(move.LerpStart);
+        Assert.False(move.SwipeStart);
+        Assert.True(Engine.Space.Vectors.Approximately(to, game.Car(1).Transform.Position));
+    }
 }

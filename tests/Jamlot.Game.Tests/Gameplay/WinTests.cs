@@ -111,4 +111,31 @@ public class WinTests
         Assert.Equal(0, game.Ui.ShowWinCount);
         Assert.Empty(game.Errors);
     }
+    [Fact]
+    public void The_car_drives_out_at_25_units_a_second_and_back_at_5()
+    {
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3) }))).Playing();
+        var player = game.Car(0).Transform;
+        game.DragCar(1, Direction.Up, 1f, waitForSnap: false);
+        Assert.True(game.WaitUntil(() => GameControl.completeLevel, 1f));
+
+        // Past the 0.5 s back-up, before the car turns round at 0.8 s.
+        game.Seconds(0.55f);
+        var outward = player.Position;
+        game.Frames(9);
+        Assert.Equal(outward.X + 25f * 9 * GameHarness.Frame, player.Position.X, 3);
+        Assert.Equal(outward.Z, player.Position.Z, 5);
+
+        // Driving back across the top, well inside the 1.8 s before the effect.
+        game.Seconds(0.5f);
+        Assert.True(game.Move(0).winmode);
+        var back = player.Position;
+        game.Frames(30);
+        Assert.Equal(back.X - 5f * 30 * GameHarness.Frame, player.Position.X, 3);
+        Assert.Equal(4f, player.Position.Z, 5);
+        Assert.Equal(-0.3f, player.Position.Y, 5);
+        var face = GameControl.emoji!.Transform.Position;
+        Assert.Equal(player.Position.X - 0.5f, face.X, 4);
+        Assert.Equal(player.Position.Z, face.Z, 4);
+    }
 }
