@@ -24,6 +24,7 @@ public class UiManagersTests
         var ui = game.Ui;
         ui.m_ShowCar.SetActive(true);
         ui.m_panelShowCar.SetActive(true);
+        ui.showWin!.SceneObject.SetActive(true);
 
         ui.Open_Panel(true, panel);
 
@@ -36,6 +37,7 @@ public class UiManagersTests
         Assert.False(ui.m_ShowCar.ActiveSelf);
         Assert.False(ui.m_panelShowCar.ActiveSelf);
         Assert.Equal(volume, ui.audioSource.Volume);
+        Assert.Equal(panel != Panel.start, ui.showWin.SceneObject.ActiveSelf); // only the start panel closes the win screen
     }
 
     [Fact]
