@@ -12,8 +12,13 @@ public sealed partial class GameControl
     // The pool names of the angry faces, made once so that a costly move spawns one without building a string.
     private static readonly string[] AngryFaces = { "Angry_0", "Angry_1", "Angry_2" };
 
+    // "0" to "511", made once: every move and every undo rewrites the count, and the number formatter keeps
+    // only small numbers, so a long session would build a new text per move.
+    private static readonly string[] MoveTexts = MakeMoveTexts(512);
+
     /// <summary>Writes the move count into the play panel.</summary>
-    public void SetCurrMove() => UiManagers.Instance.txt_ShowTotal.Text = TotalMove.ToString(CultureInfo.InvariantCulture);
+    public void SetCurrMove() => UiManagers.Instance.txt_ShowTotal.Text =
+        TotalMove >= 0 && TotalMove < MoveTexts.Length ? MoveTexts[TotalMove] : TotalMove.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Number of steps of the stored solution of <see cref="currLevel"/>; 0 when there is none.</summary>
     public int GetBestMove()
@@ -86,6 +91,13 @@ public sealed partial class GameControl
         }
 
         return false;
+    }
+
+    private static string[] MakeMoveTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 
     private static Solution? FindStoredSolution(int level)

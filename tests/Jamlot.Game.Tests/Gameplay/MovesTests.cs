@@ -186,4 +186,20 @@ public class MovesTests
         Assert.True(game.WaitUntil(() => game.Ui.ShowWinCount == 1, 4f));
         Assert.Equal(1, GameControl.TotalMove);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(300)]
+    [InlineData(511)]
+    [InlineData(512)]
+    [InlineData(1234)]
+    public void The_move_count_reads_the_number_of_moves_however_long_the_session(int moves)
+    {
+        using var game = Play(1);
+        GameControl.TotalMove = moves;
+        game.Control.SetCurrMove();
+
+        Assert.Equal(moves.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Ui.txt_ShowTotal.Text);
+    }
 }
