@@ -28,12 +28,10 @@ internal static class HintArt
         var halo = Palette.WithAlpha(Palette.Sun, 70);
         var clear = Palette.WithAlpha(Palette.Sun, 0);
         var mid = (z0 + z1) / 2f;
-        var halfL = (z1 - z0) / 2f;
         m.Triangle(new Vector3(-x, 0.01f, z0), new Vector3(x, 0.01f, z0), new Vector3(0f, 0.01f, mid), Vector3.UnitY, halo, halo, clear);
         m.Triangle(new Vector3(x, 0.01f, z0), new Vector3(x, 0.01f, z1), new Vector3(0f, 0.01f, mid), Vector3.UnitY, halo, halo, clear);
         m.Triangle(new Vector3(x, 0.01f, z1), new Vector3(-x, 0.01f, z1), new Vector3(0f, 0.01f, mid), Vector3.UnitY, halo, halo, clear);
         m.Triangle(new Vector3(-x, 0.01f, z1), new Vector3(-x, 0.01f, z0), new Vector3(0f, 0.01f, mid), Vector3.UnitY, halo, halo, clear);
-        _ = halfL;
         return m;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Jamlot.Desktop.Art;
@@ -63,7 +62,6 @@ internal static class PortraitArt
         }
 
         p.Circle(40, 30, 16, Palette.WithAlpha(Palette.White, 70));
-        _ = Vector2.Zero;
     }
 
     public static void ProgressEmpty(PicturePainter p, int id)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Jamlot.Desktop.Host;
 using Jamlot.Desktop.Render;
 using Jamlot.Desktop.Ui;
@@ -134,6 +133,5 @@ internal sealed class GalleryScene : IHostScene
             rowHeight = Math.Max(rowHeight, h);
         }
 
-        _ = Encoding.UTF8;
     }
 }

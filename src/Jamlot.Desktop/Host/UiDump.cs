@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Jamlot.Engine;
@@ -34,7 +33,6 @@ internal sealed class UiDump
     public void Write(string path, in Letterbox box, int windowWidth, int windowHeight)
     {
         _now.Clear();
-        var inv = CultureInfo.InvariantCulture;
         _now.Append("{\n  \"window\": { \"width\": ").Append(windowWidth).Append(", \"height\": ").Append(windowHeight).Append(" },\n");
         _now.Append("  \"panel\": \"").Append(ShownPanel()).Append("\",\n");
         _now.Append("  \"moves\": ").Append(GameControl.TotalMove).Append(",\n");
@@ -53,7 +51,7 @@ internal sealed class UiDump
             _now.Append(first ? "\n" : ",\n");
             first = false;
             _now.Append("    { \"name\": \"").Append(Escape(b.SceneObject.Name)).Append("\", ");
-            AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale, inv);
+            AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale);
             _now.Append(" }");
         }
 
@@ -70,7 +68,7 @@ internal sealed class UiDump
             _now.Append(first ? "\n" : ",\n");
             first = false;
             _now.Append("    { \"index\": ").Append(i).Append(", ");
-            AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale, inv);
+            AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale);
             _now.Append(" }");
         }
 
@@ -170,13 +168,12 @@ internal sealed class UiDump
         var (min, max) = BoxScreenBounds(cars[target].GetComponent<BoxCollider>(), frame.Transform, camera);
         var tl = box.GameToWindow(new Vector2(min.X, max.Y));
         _now.Append("{ \"car\": ").Append(target).Append(", ");
-        AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale, CultureInfo.InvariantCulture);
+        AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale);
         _now.Append(" }");
     }
 
-    private void AppendRect(float x, float y, float w, float h, CultureInfo inv)
+    private void AppendRect(float x, float y, float w, float h)
     {
-        _ = inv;
         _now.Append("\"x\": ").Append((int)MathF.Round(x))
             .Append(", \"y\": ").Append((int)MathF.Round(y))
             .Append(", \"w\": ").Append((int)MathF.Round(w))

@@ -58,6 +58,13 @@ internal sealed class GameProcess : IDisposable
     {
         get
         {
+            // Once the game has ended, wait for the rest of its output to arrive.
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                lock (_errors) return $"(the game ended with exit code {_process.ExitCode})\n" + _errors;
+            }
+
             lock (_errors) return _errors.ToString();
         }
     }
@@ -100,6 +107,30 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// Clicks the named button where the dump says it is drawn until <paramref name="shows"/> holds, as a person
+    /// clicks again when a busy machine swallowed the first click; the dump that satisfied it, or null.
+    /// </summary>
+    public JsonElement? ClickUntil(string display, string window, string button, Func<JsonElement, bool> shows, int tries = 3)
+    {
+        for (var i = 0; i < tries; i++)
+        {
+            var dump = ReadDump();
+            if (dump is null) return null;
+            foreach (var b in dump.Value.GetProperty("buttons").EnumerateArray())
+            {
+                if (b.GetProperty("name").GetString() != button) continue;
+                Xdotool.Click(display, window, b.GetProperty("x").GetInt32() + b.GetProperty("w").GetInt32() / 2, b.GetProperty("y").GetInt32() + b.GetProperty("h").GetInt32() / 2);
+                break;
+            }
+
+            var after = WaitForDump(shows, TimeSpan.FromSeconds(5));
+            if (after.HasValue) return after;
+        }
+
+        return null;
+    }
+
     /// <summary>Waits for the game to end by itself; its exit code, or null when it had to be killed.</summary>
     public int? WaitForExit(TimeSpan timeout)
     {
@@ -121,7 +152,11 @@ internal sealed class GameProcess : IDisposable
         {
             var output = Xdotool.Run(display, "search", "--pid", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Jamlot$").Trim();
             var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (first is not null) return first.Trim();
+            if (first is not null)
+            {
+                Xdotool.Run(display, "windowraise", first.Trim());
+                return first.Trim();
+            }
             Thread.Sleep(100);
         }
 
@@ -130,7 +165,13 @@ internal sealed class GameProcess : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        // Wait for it to be gone, so its window cannot lie over the next test's window and take its clicks.
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(10000);
+        }
+
         _process.Dispose();
     }
 

@@ -29,7 +29,7 @@ public sealed class VirtualScreen : IDisposable
             process.BeginOutputReadLine();
             var ready = Stopwatch.StartNew();
             while (ready.Elapsed < TimeSpan.FromSeconds(5) && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{display}")) Thread.Sleep(50);
-            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{display}"))
+            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{display}") && Answers(":" + display, ready))
             {
                 _xvfb = process;
                 Display = ":" + display;
@@ -43,6 +43,24 @@ public sealed class VirtualScreen : IDisposable
 
     /// <summary>The display to open windows on, or null when no virtual screen could be started.</summary>
     public string? Display { get; }
+
+    // The socket appears a moment before the server takes clients; ask it something before handing it out.
+    private static bool Answers(string display, Stopwatch clock)
+    {
+        if (!Tools.HasXdotool)
+        {
+            Thread.Sleep(500);
+            return true;
+        }
+
+        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (Xdotool.Run(display, "getdisplaygeometry").Trim().Length > 0) return true;
+            Thread.Sleep(100);
+        }
+
+        return false;
+    }
 
     public void Dispose()
     {

@@ -54,10 +54,7 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
         var start = game.WaitForDump(d => d.GetProperty("panel").GetString() == "start" && Buttons(d).Any(b => b.Name == "Btn_Play"), Patience);
         Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
 
-        var play = Buttons(start.Value).First(b => b.Name == "Btn_Play");
-        Xdotool.Click(Display, window, play.X + play.W / 2, play.Y + play.H / 2);
-
-        var after = game.WaitForDump(d => d.GetProperty("panel").GetString() == "play", TimeSpan.FromSeconds(15));
+        var after = game.ClickUntil(Display, window, "Btn_Play", d => d.GetProperty("panel").GetString() == "play");
         Assert.True(after.HasValue, "the play panel did not show after the click\n" + game.Errors);
     }
 
@@ -68,10 +65,8 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
         var window = game.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
         var start = game.WaitForDump(d => Buttons(d).Any(b => b.Name == "Btn_Level"), Patience);
         Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
-        var levels = Buttons(start.Value).First(b => b.Name == "Btn_Level");
-        Xdotool.Click(Display, window, levels.X + levels.W / 2, levels.Y + levels.H / 2);
-        var chooser = game.WaitForDump(d => d.GetProperty("panel").GetString() == "chooseLv" && Buttons(d).Any(b => b.Name == "1"), TimeSpan.FromSeconds(15));
-        Assert.True(chooser.HasValue, "the level chooser did not open\n" + game.Errors);
+        var chooser = game.ClickUntil(Display, window, "Btn_Level", d => d.GetProperty("panel").GetString() == "chooseLv" && Buttons(d).Any(b => b.Name == "1"));
+        Assert.True(chooser.HasValue, "the level chooser did not open\n" + game.ReadDump() + "\n" + game.Errors);
         var first = Buttons(chooser.Value).First(b => b.Name == "1");
 
         Xdotool.Run(Display, "mousemove", "--window", window, "270", "600", "click", "--repeat", "4", "--delay", "60", "5");
@@ -91,9 +86,7 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
         var start = game.WaitForDump(d => Buttons(d).Any(b => b.Name == "Btn_Play"), Patience);
         Assert.True(start.HasValue, "the start panel never showed\n" + game.Errors);
         Assert.True(start.Value.GetProperty("levels").GetInt32() > 0, "the game has no levels\n" + game.Errors);
-        var play = Buttons(start.Value).First(b => b.Name == "Btn_Play");
-        Xdotool.Click(Display, window, play.X + play.W / 2, play.Y + play.H / 2);
-        var playing = game.WaitForDump(d => d.GetProperty("panel").GetString() == "play" && d.GetProperty("cars").GetArrayLength() > 0, TimeSpan.FromSeconds(15));
+        var playing = game.ClickUntil(Display, window, "Btn_Play", d => d.GetProperty("panel").GetString() == "play" && d.GetProperty("cars").GetArrayLength() > 0);
         Assert.True(playing.HasValue, "no cars on the lot after pressing play\n" + game.Errors);
 
         // Try each car, one cell each way along its length, until one moves: the move counter says so.

@@ -23,12 +23,12 @@ internal static class Xdotool
 
     /// <summary>A click at a window point: press, a pause so the game sees the button held, release.</summary>
     public static void Click(string display, string window, int x, int y) =>
-        Run(display, "mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        Run(display, "mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv), "mousedown", "1", "sleep", "0.3", "mouseup", "1");
 
     /// <summary>A drag from one window point to another in small steps, held long enough for each frame to see it.</summary>
     public static void Drag(string display, string window, int fromX, int fromY, int toX, int toY)
     {
-        var args = new List<string> { "mousemove", "--window", window, fromX.ToString(Inv), fromY.ToString(Inv), "mousedown", "1", "sleep", "0.15" };
+        var args = new List<string> { "mousemove", "--window", window, fromX.ToString(Inv), fromY.ToString(Inv), "mousedown", "1", "sleep", "0.3" };
         const int steps = 8;
         for (var i = 1; i <= steps; i++)
         {
@@ -37,7 +37,7 @@ internal static class Xdotool
             args.AddRange(["mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv), "sleep", "0.05"]);
         }
 
-        args.AddRange(["sleep", "0.15", "mouseup", "1"]);
+        args.AddRange(["sleep", "0.3", "mouseup", "1"]);
         Run(display, [.. args]);
     }
 
