@@ -29,6 +29,8 @@ public class GameFrameBenchmarks
     private Vector2 _dragFrom;
     private Vector2 _dragTo;
     private int _frame;
+    private int _car;
+    private Vector2 _perCell;
 
     /// <summary>The level in play: the first (three cars) or the last (thirteen).</summary>
     [Params(1, 100)]
@@ -36,6 +38,23 @@ public class GameFrameBenchmarks
 
     [GlobalSetup(Targets = new[] { nameof(IdleFrame), nameof(OpenLevel) })]
     public void SetupIdle() => Build();
+
+    [GlobalSetup(Target = nameof(MoveAndUndo))]
+    public void SetupMove()
+    {
+        Build();
+        _engine.Audio.Mixer = new SilentAudioMixer();
+        _car = MovableCar();
+        var m = GameControl.GameBoard.CalculateMovement(_car);
+        var vertical = GameControl.gameObjs[_car].GetComponent<BlockMove>()!.thisBlock.Orientation
+            == Jamlot.Game.Core.BlockOrientation.Orientation.Vertical;
+        var along = vertical
+            ? new Vector3(0f, 0f, m.Up > 0f ? 1f : -1f)
+            : new Vector3(m.Right > 0f ? 1f : -1f, 0f, 0f);
+        _dragFrom = ScreenPointOfCar(_car);
+        _perCell = PixelsPerUnit(_dragFrom, along);
+        for (var i = 0; i < 20; i++) MoveAndUndo();
+    }
 
     [GlobalSetup(Target = nameof(DragFrame))]
     public void SetupDrag()
@@ -79,6 +98,26 @@ public class GameFrameBenchmarks
         var phase = _frame++ % 60;
         var t = phase < 30 ? phase / 30f : (60 - phase) / 30f;
         _engine.Input.SetPointer(Vector2.Lerp(_dragFrom, _dragTo, t), true);
+        _engine.Step(FrameSeconds);
+    }
+
+    /// <summary>A whole move and its undo, 28 frames: the finger presses a car, drags it a cell, lifts, the car
+    /// snaps and the move is counted and written in the play panel; then the undo button's action puts it back.</summary>
+    [Benchmark]
+    public void MoveAndUndo()
+    {
+        _engine.Input.SetPointer(_dragFrom, true);
+        _engine.Step(FrameSeconds);
+        var nudge = _dragFrom + _perCell * (12f / _perCell.Length());
+        for (var i = 0; i <= 8; i++)
+        {
+            _engine.Input.SetPointer(Vector2.Lerp(nudge, nudge + _perCell, i / 8f), true);
+            _engine.Step(FrameSeconds);
+        }
+
+        _engine.Input.SetPointer(nudge + _perCell, false);
+        for (var i = 0; i < 15; i++) _engine.Step(FrameSeconds);
+        _scene.GameControl.Undo();
         _engine.Step(FrameSeconds);
     }
 
