@@ -15,8 +15,9 @@ namespace Jamlot.Bench;
 /// at a time.
 /// <see cref="IdleFrame"/> is play with no finger down; <see cref="DragFrame"/> holds the finger on a car and
 /// moves it back and forth along the car's axis, so the swipe recognizer, the interface ray cast, the car's
-/// drag handler and its clamp run every frame; <see cref="OpenLevel"/> sets the lot up again from scratch,
-/// as the level chooser does. The goal is no allocation per frame of play.
+/// drag handler and its clamp run every frame; <see cref="MoveAndUndo"/> plays one counted move and takes it
+/// back; <see cref="OpenLevel"/> sets the lot up again from scratch, as the level chooser does. The goal is no
+/// allocation per frame of play.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
@@ -101,7 +102,7 @@ public class GameFrameBenchmarks
         _engine.Step(FrameSeconds);
     }
 
-    /// <summary>A whole move and its undo, 28 frames: the finger presses a car, drags it a cell, lifts, the car
+    /// <summary>A whole move and its undo, 26 frames: the finger presses a car, drags it a cell, lifts, the car
     /// snaps and the move is counted and written in the play panel; then the undo button's action puts it back.</summary>
     [Benchmark]
     public void MoveAndUndo()
