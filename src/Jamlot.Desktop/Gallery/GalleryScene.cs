@@ -105,7 +105,7 @@ internal sealed class GalleryScene : IHostScene
         for (var i = 0; i < ArtNames.TrafficModelCount; i++)
         {
             Place(ArtNames.TrafficCar(i), Matrix4x4.CreateFromQuaternion(Rotations.AboutY(90f)) * Matrix4x4.CreateTranslation(-4.2f + (i % 3) * 3.2f, 0f, 1.2f - (i / 3) * 1.5f));
-            Place(ArtNames.Truck(i), Matrix4x4.CreateFromQuaternion(Rotations.AboutY(90f)) * Matrix4x4.CreateTranslation(-4.6f + (i % 2) * 4.6f, 0f, -2.4f - (i / 2) * 1.6f));
+            Place(ArtNames.Truck(i), Matrix4x4.CreateFromQuaternion(Rotations.AboutY(90f)) * Matrix4x4.CreateTranslation(-3.3f + (i % 2) * 4.1f, 0f, -2.4f - (i / 2) * 1.6f));
         }
 
         Place(ArtNames.Confetti, Matrix4x4.CreateTranslation(0f, 0f, 2f));
