@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Jamlot.Desktop.Host;
+using Jamlot.Desktop.Input;
+using Jamlot.Engine;
+using Jamlot.Game.SceneSetup;
+
+namespace Jamlot.Desktop.Tests;
+
+/// <summary>The interface dump an outside driver steers by, written from the real scene without a window.</summary>
+[Collection(SceneCollection.Name)]
+public class UiDumpTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-dump-" + Guid.NewGuid().ToString("N"));
+
+    [Theory]
+    [InlineData(540, 960)]   // the window as it opened
+    [InlineData(1080, 960)]  // stretched wide: bars left and right, same picture
+    public void Dump_tells_the_panel_the_buttons_the_cars_and_the_hint_in_window_pixels(int windowW, int windowH)
+    {
+        Directory.CreateDirectory(_folder);
+        var engine = new GameEngine(3);
+        engine.Folders.PersistentDataPath = _folder;
+        engine.Folders.ApplicationDataPath = _folder;
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        GameScene.Build(engine);
+        for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
+        var box = Letterbox.Fit(windowW, windowH, 540, 960);
+        var dump = new UiDump(engine, _ => { });
+        var path = Path.Combine(_folder, "ui.json");
+
+        dump.Write(path, box, windowW, windowH);
+        using (var start = JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            Assert.Equal("start", start.RootElement.GetProperty("panel").GetString());
+            Assert.Equal(windowW, start.RootElement.GetProperty("window").GetProperty("width").GetInt32());
+            var play = start.RootElement.GetProperty("buttons").EnumerateArray().Single(b => b.GetProperty("name").GetString() == "Btn_Play");
+            Assert.InRange(play.GetProperty("x").GetInt32(), (int)box.X, (int)(box.X + box.Width));
+        }
+
+        // A new player's first Play opens the first level with its hint.
+        Assert.True(new InputMapper(engine).Press("Btn_Play"));
+        for (var i = 0; i < 90; i++) engine.Step(1f / 60f);
+        dump.Write(path, box, windowW, windowH);
+        using var playing = JsonDocument.Parse(File.ReadAllText(path));
+        var root = playing.RootElement;
+        Assert.Equal("play", root.GetProperty("panel").GetString());
+        Assert.Equal(0, root.GetProperty("moves").GetInt32());
+        Assert.True(root.GetProperty("levels").GetInt32() > 0);
+        var cars = root.GetProperty("cars").EnumerateArray().ToList();
+        Assert.NotEmpty(cars);
+        foreach (var car in cars)
+        {
+            // Every car lies on the game's picture, not on a bar, and is about one or more cells big.
+            var x = car.GetProperty("x").GetInt32();
+            var w = car.GetProperty("w").GetInt32();
+            var h = car.GetProperty("h").GetInt32();
+            Assert.InRange(x, (int)box.X - 1, (int)(box.X + box.Width));
+            Assert.InRange(Math.Min(w, h), 30, 120);
+            Assert.True(Math.Max(w, h) > 1.5 * Math.Min(w, h), "a car is longer than it is wide on screen");
+        }
+
+        var hint = root.GetProperty("hint");
+        Assert.Equal(JsonValueKind.Object, hint.ValueKind);
+        Assert.Contains(cars, c => c.GetProperty("index").GetInt32() == hint.GetProperty("car").GetInt32());
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
