@@ -6,9 +6,9 @@ namespace Jamlot.Desktop.Art;
 /// <summary>Every picture the scene can name, with its shown size and how it is painted.</summary>
 internal static class PictureCatalog
 {
-    public static IReadOnlyList<PictureSpec> All()
+    public static IReadOnlyList<PictureRecipe> All()
     {
-        var list = new List<PictureSpec>
+        var list = new List<PictureRecipe>
         {
             new(ArtNames.White, 16, 16, PanelArt.White, 4),
             new(ArtNames.Backdrop, 16, 16, PanelArt.Backdrop, 4),
@@ -61,6 +61,6 @@ internal static class PictureCatalog
         return list;
     }
 
-    private static PictureSpec Icon(string name, Action<PicturePainter, Raylib_cs.Color, System.Numerics.Vector2> glyph) =>
+    private static PictureRecipe Icon(string name, Action<PicturePainter, Raylib_cs.Color, System.Numerics.Vector2> glyph) =>
         new(name, IconArt.Size, IconArt.Size, IconArt.WithShadow(glyph));
 }

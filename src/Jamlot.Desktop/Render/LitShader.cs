@@ -57,8 +57,8 @@ internal sealed class LitShader
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(l + v);
             float gloss = fragMaterial.x;
-            float spec = gloss * pow(max(dot(n, h), 0.0), mix(8.0, 48.0, gloss)) * diffuse;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + vec3(spec * 0.6);
+            float shine = gloss * pow(max(dot(n, h), 0.0), mix(8.0, 48.0, gloss)) * diffuse;
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + vec3(shine * 0.6);
             finalColor = vec4(mix(lit, base.rgb * 1.15, fragMaterial.y), base.a);
         }
         """;

@@ -22,7 +22,7 @@ internal sealed class PictureAtlas : IDisposable
     public IEnumerable<string> Names => _pictures.Keys;
 
     /// <summary>Paints, packs and uploads every picture of <paramref name="specs"/>.</summary>
-    public static PictureAtlas Build(IReadOnlyList<PictureSpec> specs, int atlasWidth = 2048)
+    public static PictureAtlas Build(IReadOnlyList<PictureRecipe> specs, int atlasWidth = 2048)
     {
         var layout = Pack(specs, atlasWidth, out var atlasHeight);
         var image = Raylib.GenImageColor(atlasWidth, atlasHeight, new Color(0, 0, 0, 0));
@@ -55,7 +55,7 @@ internal sealed class PictureAtlas : IDisposable
     }
 
     /// <summary>Shelf packing, tallest first: returns each picture's pixel corner.</summary>
-    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureSpec> specs, int atlasWidth, out int atlasHeight)
+    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureRecipe> specs, int atlasWidth, out int atlasHeight)
     {
         var order = new int[specs.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;

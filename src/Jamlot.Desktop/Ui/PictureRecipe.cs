@@ -4,4 +4,4 @@ namespace Jamlot.Desktop.Ui;
 /// One picture to paint: its name, shown size in interface units, nine-patch borders in the same units,
 /// and the painting itself, which works in those units on a painter of twice the size.
 /// </summary>
-internal sealed record PictureSpec(string Name, int Width, int Height, Action<Art.PicturePainter> Paint, int Border = 0);
+internal sealed record PictureRecipe(string Name, int Width, int Height, Action<Art.PicturePainter> Paint, int Border = 0);
