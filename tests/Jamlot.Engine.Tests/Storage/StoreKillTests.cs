@@ -1,12 +1,14 @@
 using System.Globalization;
 using Jamlot.Engine.Logging;
 using Jamlot.Engine.Storage;
+using Jamlot.Tests.Shared;
 
 namespace Jamlot.Engine.Tests.Storage;
 
 /// <summary>A store flushed by one process and killed hard is read whole by the next.</summary>
 public class StoreKillTests : IDisposable
 {
+    private const string StoreProbe = "Jamlot.StoreProbe.dll";
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -15,21 +17,21 @@ public class StoreKillTests : IDisposable
     public void A_value_flushed_right_before_a_hard_kill_is_read_by_the_next_process()
     {
         var file = _folder.File("preferences.json");
-        using (var seed = StoreProbeProcess.Start("set", file, "CurrentLevel", "3"))
+        using (var seed = ProbeProcess.Start(StoreProbe, "set", file, "CurrentLevel", "3"))
         {
             seed.WaitForLine(line => line == "flushed");
             seed.KillHard();
         }
 
-        using (var probe = StoreProbeProcess.Start("set", file, "CurrentLevel", "42", "IdCar3", "1"))
+        using (var probe = ProbeProcess.Start(StoreProbe, "set", file, "CurrentLevel", "42", "IdCar3", "1"))
         {
             probe.WaitForLine(line => line == "flushed");
             probe.KillHard();
         }
 
-        Assert.Equal("42", StoreProbeProcess.Run("get", file, "CurrentLevel"));
-        Assert.Equal("1", StoreProbeProcess.Run("get", file, "IdCar3"));
-        Assert.Equal("absent", StoreProbeProcess.Run("get", file, "Sound"));
+        Assert.Equal("42", ProbeProcess.Run(StoreProbe, "get", file, "CurrentLevel"));
+        Assert.Equal("1", ProbeProcess.Run(StoreProbe, "get", file, "IdCar3"));
+        Assert.Equal("absent", ProbeProcess.Run(StoreProbe, "get", file, "Sound"));
     }
 
     [Fact]
@@ -37,7 +39,7 @@ public class StoreKillTests : IDisposable
     {
         var file = _folder.File("preferences.json");
         int lastReported;
-        using (var probe = StoreProbeProcess.Start("churn", file, "TotalStar"))
+        using (var probe = ProbeProcess.Start(StoreProbe, "churn", file, "TotalStar"))
         {
             // Let it get well into its loop, then kill it wherever it happens to be.
             var line = probe.WaitForLine(l => l == "flushed 200");

@@ -1,8 +1,11 @@
+using Jamlot.Tests.Shared;
+
 namespace Jamlot.Game.Tests.Data;
 
 /// <summary>Progress saved by one game process that is then killed hard is read by the next one.</summary>
 public sealed class PlayerOptionsKillTests : IDisposable
 {
+    private const string ProgressProbe = "Jamlot.ProgressProbe.dll";
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-progress-" + Guid.NewGuid().ToString("N"));
 
     public PlayerOptionsKillTests() => Directory.CreateDirectory(_folder);
@@ -13,14 +16,14 @@ public sealed class PlayerOptionsKillTests : IDisposable
     public void Progress_saved_right_before_a_hard_kill_is_there_for_the_next_run()
     {
         var file = Path.Combine(_folder, "preferences.json");
-        Assert.Equal("1 0", ProgressProbeProcess.Run("read", file));
+        Assert.Equal("1 0", ProbeProcess.Run(ProgressProbe, "read", file));
 
-        using (var game = ProgressProbeProcess.Start("save", file, "37", "5"))
+        using (var game = ProbeProcess.Start(ProgressProbe, "save", file, "37", "5"))
         {
-            game.WaitForLine("saved");
+            game.WaitForLine(line => line == "saved");
             game.KillHard();
         }
 
-        Assert.Equal("37 5", ProgressProbeProcess.Run("read", file));
+        Assert.Equal("37 5", ProbeProcess.Run(ProgressProbe, "read", file));
     }
 }

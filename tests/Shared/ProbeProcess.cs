@@ -1,23 +1,21 @@
 using System.Diagnostics;
 
-namespace Jamlot.Engine.Tests.Storage;
+namespace Jamlot.Tests.Shared;
 
-/// <summary>The store probe (tests/Jamlot.StoreProbe) run as a real child process, next to the tests' own build.</summary>
-public sealed class StoreProbeProcess : IDisposable
+/// <summary>A small probe program of the tests (tests/Jamlot.StoreProbe, tests/Jamlot.ProgressProbe) run as a real
+/// child process, from its dll beside the test assembly, so a test can kill it hard at a chosen moment.</summary>
+public sealed class ProbeProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly Process _process;
 
-    private StoreProbeProcess(Process process)
+    private ProbeProcess(Process process)
     {
         _process = process;
     }
 
-    /// <summary>The probe's program beside the test assembly.</summary>
-    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Jamlot.StoreProbe.dll");
-
-    /// <summary>Starts the probe with <paramref name="arguments"/>.</summary>
-    public static StoreProbeProcess Start(params string[] arguments)
+    /// <summary>Starts the probe <paramref name="program"/> (a dll beside the test assembly) with <paramref name="arguments"/>.</summary>
+    public static ProbeProcess Start(string program, params string[] arguments)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -25,18 +23,19 @@ public sealed class StoreProbeProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(ProgramPath);
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var argument in arguments) info.ArgumentList.Add(argument);
-        return new StoreProbeProcess(Process.Start(info) ?? throw new InvalidOperationException("the store probe did not start"));
+        return new ProbeProcess(Process.Start(info) ?? throw new InvalidOperationException(program + " did not start"));
     }
 
     /// <summary>Runs the probe to its end and returns what it printed.</summary>
-    public static string Run(params string[] arguments)
+    public static string Run(string program, params string[] arguments)
     {
-        using var probe = Start(arguments);
+        using var probe = Start(program, arguments);
         var output = probe._process.StandardOutput.ReadToEndAsync();
-        if (!probe._process.WaitForExit(Patience)) throw new TimeoutException("the store probe did not finish");
-        Assert.True(probe._process.ExitCode == 0, "probe failed: " + probe._process.StandardError.ReadToEnd());
+        var errors = probe._process.StandardError.ReadToEndAsync();
+        if (!probe._process.WaitForExit(Patience)) throw new TimeoutException(program + " did not finish");
+        Assert.True(probe._process.ExitCode == 0, "probe failed: " + errors.Result);
         return output.Result.Trim();
     }
 
@@ -46,8 +45,8 @@ public sealed class StoreProbeProcess : IDisposable
         while (true)
         {
             var read = _process.StandardOutput.ReadLineAsync();
-            if (!read.Wait(Patience)) throw new TimeoutException("the store probe went quiet");
-            var line = read.Result ?? throw new InvalidOperationException("the store probe ended early: " + _process.StandardError.ReadToEnd());
+            if (!read.Wait(Patience)) throw new TimeoutException("the probe went quiet");
+            var line = read.Result ?? throw new InvalidOperationException("the probe ended early: " + _process.StandardError.ReadToEnd());
             if (isWanted(line)) return line;
         }
     }
