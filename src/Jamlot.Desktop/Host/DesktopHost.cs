@@ -27,7 +27,15 @@ internal sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // Without a display the native window layer fails and takes the process down with it: ask first.
+        if (DisplayProbe.WhyNoDisplay() is { } why) throw new WindowUnavailableException("no window could be opened: " + why);
+
         Raylib.InitWindow(options.Width, options.Height, "Jamlot");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("no window could be opened; is a display available (DISPLAY set)?");
+        }
+
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);

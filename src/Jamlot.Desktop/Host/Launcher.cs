@@ -12,7 +12,18 @@ internal static class Launcher
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
         foreach (var e in errors) Log(e);
-        using var host = new DesktopHost(options, Log, sinceLaunch);
+        DesktopHost opened;
+        try
+        {
+            opened = new DesktopHost(options, Log, sinceLaunch);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log(e.Message);
+            return 1;
+        }
+
+        using var host = opened;
         if (page is not null)
         {
             host.Run(new GalleryScene(host.Art, page));
