@@ -13,6 +13,7 @@ internal sealed class ModelLibrary : IDisposable
     public ModelLibrary()
     {
         Add(ArtNames.Lot, ModelKind.Solid, LotArt.Build());
+        Add(ArtNames.Showroom, ModelKind.Solid, ShowroomArt.Build());
         Add(ArtNames.HintFrame2, ModelKind.Glow, HintArt.Frame(2));
         Add(ArtNames.HintFrame3, ModelKind.Glow, HintArt.Frame(3));
         Add(ArtNames.HintArrow, ModelKind.Solid, HintArt.Arrow());

@@ -19,6 +19,9 @@ public static class ArtNames
     public const string HintArrow = "hint.arrow";
     public const string Confetti = "effect.confetti";
 
+    /// <summary>The showroom the garage and the car reveal show their car in, hiding the lot behind it.</summary>
+    public const string Showroom = "stage.showroom";
+
     /// <summary>Player's car model of car id <paramref name="id"/>, "car.player.0" to "car.player.10".</summary>
     public static string PlayerCar(int id) => "car.player." + id;
 

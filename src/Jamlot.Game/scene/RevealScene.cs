@@ -56,6 +56,8 @@ internal static class RevealScene
         skip.SceneObject.SetActive(false);
 
         var reveal = ui.m_ShowCar;
+        // The car drives in across the showroom floor and stops on its platform, at the path's last node.
+        ShowroomScene.Add(engine, reveal, PathNodes[^1]);
         var group = engine.CreateObject("CarGroup", reveal.Transform);
         group.Transform.Position = GroupStart;
         group.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1.8f);
@@ -64,6 +66,7 @@ internal static class RevealScene
         {
             var model = engine.CreateObject("Car_" + id.ToString(CultureInfo.InvariantCulture), group.Transform);
             model.AddComponent<ModelView>().ModelName = ArtNames.PlayerCar(id);
+            model.Transform.LocalPosition = ShowroomScene.CarOnPlatform;
             model.SetActive(false);
             models.Add(model);
         }

@@ -43,6 +43,8 @@ internal static class ShopScene
         var backdrop = panel.GetComponent<Image>();
         if (backdrop is not null) backdrop.Tint = Palette.Clear;
 
+        // Both views show their car in the showroom; it stays put while the turntable turns.
+        ShowroomScene.Add(engine, stage, StagePosition);
         var turntable = Turntable(engine, stage, out var turntableModels);
         var carousel = Carousel(engine, stage, out var carouselModels);
         var row = RowView(kit, panel, turntable, turntableModels);
@@ -68,6 +70,7 @@ internal static class ShopScene
         for (var id = 0; id < ArtNames.PlayerCarCount; id++)
         {
             var model = Model(engine, turntable, "Car_" + Number(id), id);
+            model.Transform.LocalPosition = ShowroomScene.CarOnPlatform;
             model.SetActive(false);
             models.Add(model);
         }
