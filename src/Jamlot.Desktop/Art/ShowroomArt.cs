@@ -136,7 +136,7 @@ internal static class ShowroomArt
         // The cove light along the foot of the wall, and the glow it throws up the wall.
         WallQuad(m, -HalfWidth, HalfWidth, 0.1f, 1.1f, WallZ - 0.015f, Palette.WithAlpha(Rim, 70), Palette.WithAlpha(Rim, 0));
         m.Material = new Vector2(0f, 1f);
-        m.Box(new Vector3(0f, 0.05f, WallZ - 0.06f), new Vector3(HalfWidth * 2f, 0.1f, 0.1f), Rim);
+        m.Box(new Vector3(0f, 0.03f, WallZ - 0.04f), new Vector3(HalfWidth * 2f, 0.06f, 0.06f), Rim);
 
         foreach (var x in (ReadOnlySpan<float>)[-1.9f, 1.9f]) WallLamp(m, new Vector3(x, 2.2f, WallZ - 0.02f));
     }
