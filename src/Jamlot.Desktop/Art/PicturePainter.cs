@@ -13,11 +13,22 @@ internal sealed class PicturePainter
     private readonly Vector4[] _pixels; // premultiplied
 
     public PicturePainter(int width, int height, float scale)
+        : this(new Vector4[width * height], width, height, scale)
     {
+    }
+
+    /// <summary>
+    /// Paints on <paramref name="canvas"/>, cleared first, so that one canvas can serve picture after picture;
+    /// it must hold at least <paramref name="width"/> × <paramref name="height"/> pixels.
+    /// </summary>
+    public PicturePainter(Vector4[] canvas, int width, int height, float scale)
+    {
+        if (canvas.Length < width * height) throw new ArgumentException("the canvas is smaller than the picture", nameof(canvas));
         Width = width;
         Height = height;
         Scale = scale;
-        _pixels = new Vector4[width * height];
+        _pixels = canvas;
+        Array.Clear(canvas, 0, width * height);
     }
 
     public int Width { get; }

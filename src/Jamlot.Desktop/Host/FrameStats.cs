@@ -18,8 +18,15 @@ internal sealed class FrameStats
     /// <summary>Notes how long a start-up step took and restarts the clock for the next one.</summary>
     public void AddPhase(string name, Stopwatch clock)
     {
-        _phases.Add($"{name} {clock.Elapsed.TotalMilliseconds:F0} ms");
+        _phases.Add($"{name} {clock.Elapsed.TotalMilliseconds:F0} ms, resident {ResidentMegabytes():F0} MB");
         clock.Restart();
+    }
+
+    // Linux tells the resident size of the moment in /proc; elsewhere the working set says the same.
+    private static double ResidentMegabytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64 / (1024.0 * 1024.0);
     }
 
     public void Add(long updateTicks, long drawTicks)

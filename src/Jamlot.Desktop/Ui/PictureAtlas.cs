@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jamlot.Desktop.Art;
 using Raylib_cs;
 
@@ -26,18 +27,24 @@ internal sealed class PictureAtlas : IDisposable
     {
         var layout = Pack(specs, atlasWidth, out var atlasHeight);
         var image = Raylib.GenImageColor(atlasWidth, atlasHeight, new Color(0, 0, 0, 0));
-        // Each picture is copied into its own corner of the atlas as soon as it is painted, so at most one
-        // float canvas per core is alive at a time, and the corners never overlap.
+        // Each picture is copied into its own corner of the atlas as soon as it is painted, and the corners
+        // never overlap. A float canvas costs 16 bytes a pixel, and painting a new one per picture left some
+        // 70 MB behind for the collector, so each worker paints every picture it takes on one canvas of its own.
         var target = image;
-        Parallel.For(0, specs.Count, i =>
+        var largest = 0;
+        for (var i = 0; i < specs.Count; i++) largest = Math.Max(largest, (int)(specs[i].Width * PaintScale) * (int)(specs[i].Height * PaintScale));
+        Parallel.For(0, specs.Count, () => new Vector4[largest], (i, _, canvas) =>
         {
             var s = specs[i];
-            var painter = new PicturePainter((int)(s.Width * PaintScale), (int)(s.Height * PaintScale), PaintScale);
+            var painter = new PicturePainter(canvas, (int)(s.Width * PaintScale), (int)(s.Height * PaintScale), PaintScale);
             s.Paint(painter);
             var local = target;
             painter.CopyInto(ref local, layout[i].X, layout[i].Y);
-        });
+            return canvas;
+        }, _ => { });
 
+        // The canvases are garbage now: hand them back before the texture and its mipmaps take their place.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
