@@ -57,6 +57,7 @@ internal sealed class DesktopHost : IDisposable
     {
         // Start-up painted every picture on float canvases; hand that memory back before play begins.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         var frame = 0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;

@@ -63,6 +63,14 @@ internal sealed class UiFont : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Text is drawn from the texture; the loader also keeps every glyph's bitmap on the CPU, which only
+        // drawing into images would need. Unloading the font later frees the emptied bitmaps as nothing.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         _sizes[pixelSize] = font;
         return font;
     }
