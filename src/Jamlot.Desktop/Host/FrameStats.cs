@@ -22,7 +22,7 @@ internal sealed class FrameStats
         clock.Restart();
     }
 
-    // Linux tells the resident size of the moment in /proc; elsewhere the working set says the same.
+    // The working set is the resident size of the moment (VmRSS on Linux), next to the peak the report ends with.
     private static double ResidentMegabytes()
     {
         using var process = Process.GetCurrentProcess();
