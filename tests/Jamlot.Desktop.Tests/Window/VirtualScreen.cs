@@ -3,57 +3,65 @@ using System.Diagnostics;
 namespace Jamlot.Desktop.Tests.Window;
 
 /// <summary>
-/// A virtual X screen of our own (Xvfb on a free display number) for the window tests, started once for the
-/// test class and stopped with it. When Xvfb is not installed the window tests are skipped instead.
+/// A virtual X screen of our own (Xvfb) for the window tests, started once for the test class and stopped with
+/// it. Xvfb picks a free display number itself (-displayfd), so leftovers of earlier runs never use the numbers
+/// up, and it is stopped with a polite signal so it removes its own lock file and socket. When Xvfb is not
+/// installed the window tests are skipped instead.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
-    private readonly Process? _xvfb;
+    private Process? _xvfb;
 
     public VirtualScreen()
     {
         if (!Tools.HasXvfb) return;
-        for (var display = 140; display < 200; display++)
-        {
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}")) continue;
-            var process = Process.Start(new ProcessStartInfo("Xvfb", [":" + display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            });
-            if (process is null) continue;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.OutputDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            var ready = Stopwatch.StartNew();
-            while (ready.Elapsed < TimeSpan.FromSeconds(5) && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{display}")) Thread.Sleep(50);
-            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{display}") && Answers(":" + display, ready))
-            {
-                _xvfb = process;
-                Display = ":" + display;
-                return;
-            }
-
-            if (!process.HasExited) process.Kill();
-            process.Dispose();
-        }
+        for (var attempt = 0; attempt < 3 && Display is null; attempt++) TryStart();
     }
 
     /// <summary>The display to open windows on, or null when no virtual screen could be started.</summary>
-    public string? Display { get; }
+    public string? Display { get; private set; }
 
-    // The socket appears a moment before the server takes clients; ask it something before handing it out.
-    private static bool Answers(string display, Stopwatch clock)
+    public void Dispose()
     {
-        if (!Tools.HasXdotool)
+        if (_xvfb is null) return;
+        Stop(_xvfb);
+        _xvfb = null;
+    }
+
+    private void TryStart()
+    {
+        var process = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
         {
-            Thread.Sleep(500);
-            return true;
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        });
+        if (process is null) return;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+
+        // Xvfb writes its display number once it takes clients.
+        var numberLine = process.StandardOutput.ReadLineAsync();
+        var clock = Stopwatch.StartNew();
+        if (numberLine.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(numberLine.Result?.Trim(), out var number) && !process.HasExited)
+        {
+            var display = ":" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (Answers(display, clock))
+            {
+                _xvfb = process;
+                Display = display;
+                return;
+            }
         }
 
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        Stop(process);
+    }
+
+    // Ask the server something before handing it out.
+    private static bool Answers(string display, Stopwatch clock)
+    {
+        if (!Tools.HasXdotool) return true;
+        while (clock.Elapsed < TimeSpan.FromSeconds(15))
         {
             if (Xdotool.Run(display, "getdisplaygeometry").Trim().Length > 0) return true;
             Thread.Sleep(100);
@@ -62,21 +70,36 @@ public sealed class VirtualScreen : IDisposable
         return false;
     }
 
-    public void Dispose()
+    // A killed X server leaves its lock file and socket behind; a terminated one cleans up after itself.
+    private static void Stop(Process process)
     {
-        if (_xvfb is null) return;
         try
         {
-            if (!_xvfb.HasExited)
+            if (!process.HasExited)
             {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(5000);
+                Terminate(process.Id);
+                if (!process.WaitForExit(5000))
+                {
+                    process.Kill();
+                    process.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
         {
         }
 
-        _xvfb.Dispose();
+        process.Dispose();
+    }
+
+    private static void Terminate(int pid)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        });
+        kill?.WaitForExit(5000);
     }
 }
