@@ -18,6 +18,9 @@ internal static partial class DisplayProbe
         if (string.IsNullOrEmpty(display)) return "no display is available (DISPLAY is not set)";
         try
         {
+            // The window layer drives X from several threads, which needs XInitThreads before any other X call
+            // of the process; this probe is now the first, so it makes that call itself (a repeat is harmless).
+            _ = XInitThreads();
             var connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero) return "the display " + display + " cannot be reached";
             _ = XCloseDisplay(connection);
@@ -33,6 +36,9 @@ internal static partial class DisplayProbe
             return null;
         }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
