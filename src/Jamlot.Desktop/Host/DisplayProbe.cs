@@ -1,14 +1,15 @@
-using System.Runtime.InteropServices;
-
 namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// Asks, before the window is opened, whether a display can be reached. The native window layer does not
-/// survive a failed start (it crashes the process), so a missing or unreachable X display is found here and
-/// reported as a clear message instead.
+/// survive a failed start (it crashes the process), so a missing X display is found here and reported as a
+/// clear message instead. The check looks for the local server's socket rather than talking X itself, so the
+/// window layer stays the first and only part of the process that speaks to the server.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
+    private const string SocketFolder = "/tmp/.X11-unix";
+
     /// <summary>Null when a window can be tried; otherwise why not.</summary>
     public static string? WhyNoDisplay()
     {
@@ -16,33 +17,21 @@ internal static partial class DisplayProbe
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display is available (DISPLAY is not set)";
-        try
-        {
-            // The window layer drives X from several threads, which needs XInitThreads before any other X call
-            // of the process; this probe is now the first, so it makes that call itself (a repeat is harmless).
-            _ = XInitThreads();
-            var connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero) return "the display " + display + " cannot be reached";
-            _ = XCloseDisplay(connection);
-            return null;
-        }
-        catch (DllNotFoundException)
-        {
-            // Without the X library there is nothing to ask; let the window layer try.
-            return null;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return null;
-        }
+        var number = LocalDisplayNumber(display);
+        if (number is null) return null; // a remote or unusual display: let the window layer try it
+        return File.Exists(Path.Combine(SocketFolder, "X" + number)) ? null : "the display " + display + " cannot be reached";
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XInitThreads();
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    // ":1", ":1.0" and "unix:1" name a display of this machine; anything else is left to the window layer.
+    private static string? LocalDisplayNumber(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return null;
+        var host = display[..colon];
+        if (host.Length > 0 && host != "unix") return null;
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.', StringComparison.Ordinal);
+        if (dot >= 0) rest = rest[..dot];
+        return rest.Length > 0 && rest.All(char.IsAsciiDigit) ? rest : null;
+    }
 }
