@@ -10,10 +10,7 @@ namespace Jamlot.Desktop.Art;
 /// </summary>
 internal static class CarArt
 {
-    private static readonly Vector2 Matte = new(0.05f, 0f);
     private static readonly Vector2 Paint = new(0.55f, 0f);
-    private static readonly Vector2 GlassFinish = new(1f, 0f);
-    private static readonly Vector2 Lamp = new(0.2f, 1f);
 
     /// <summary>The eleven player's car models, each its own shape and colour.</summary>
     public static CarStyle PlayerStyle(int id)
@@ -60,7 +57,7 @@ internal static class CarArt
         var bodyTop = bodyBase + s.BodyHeight;
 
         // Wheels first so the body hides their inner halves.
-        m.Material = Matte;
+        m.Material = Finish.Matte;
         var wheelZ = halfL - 0.3f;
         for (var side = -1; side <= 1; side += 2)
         {
@@ -85,7 +82,7 @@ internal static class CarArt
         var topLength = Math.Max(cabinLength - 2f * s.CabinTaper, cabinLength * 0.3f);
         var roofShift = -0.25f * (cabinLength - topLength);
         var cabinMid = (cabinBackZ + cabinFrontZ) / 2f;
-        m.Material = GlassFinish;
+        m.Material = Finish.Glass;
         m.Frustum(new Vector3(0f, bodyTop, cabinMid), new Vector2(cabinWidth, cabinLength), new Vector2(cabinWidth * 0.86f, topLength), s.CabinHeight, roofShift, Palette.Glass);
         m.Material = Paint;
         var roofY = bodyTop + s.CabinHeight;
@@ -98,7 +95,7 @@ internal static class CarArt
         }
 
         // Lamps and bumpers.
-        m.Material = Lamp;
+        m.Material = Finish.Lamp;
         var lampY = bodyBase + (s.BodyHeight - s.NoseDrop) * 0.6f;
         for (var side = -1; side <= 1; side += 2)
         {
@@ -106,7 +103,7 @@ internal static class CarArt
             m.Box(new Vector3(side * halfW * 0.7f, bodyBase + s.BodyHeight * 0.68f, -halfL - 0.005f), new Vector3(0.14f, 0.06f, 0.02f), Palette.TailLamp);
         }
 
-        m.Material = Matte;
+        m.Material = Finish.Matte;
         m.Box(new Vector3(0f, bodyBase + 0.03f, halfL + 0.01f), new Vector3(s.Width * 0.98f, 0.07f, 0.05f), Palette.Trim);
         m.Box(new Vector3(0f, bodyBase + 0.03f, -halfL - 0.01f), new Vector3(s.Width * 0.98f, 0.07f, 0.05f), Palette.Trim);
 
@@ -163,7 +160,7 @@ internal static class CarArt
 
         if (s.Extras.HasFlag(CarExtras.RoofRack))
         {
-            m.Material = Matte;
+            m.Material = Finish.Matte;
             for (var i = -1; i <= 1; i++)
             {
                 m.Box(new Vector3(0f, roofY + 0.05f, roofZ + i * roofLength * 0.3f), new Vector3(s.Width * 0.8f, 0.02f, 0.03f), Palette.Trim);
@@ -182,7 +179,7 @@ internal static class CarArt
 
         if (s.Extras.HasFlag(CarExtras.SpareWheel))
         {
-            m.Material = Matte;
+            m.Material = Finish.Matte;
             m.CylinderZ(new Vector3(0f, s.Clearance + s.BodyHeight * 0.55f, -halfL - 0.06f), 0.15f, 0.1f, 10, Palette.Tyre, Palette.Hub);
         }
     }

@@ -10,10 +10,7 @@ namespace Jamlot.Desktop.Art;
 /// </summary>
 internal static class TruckArt
 {
-    private static readonly Vector2 Matte = new(0.05f, 0f);
     private static readonly Vector2 Paint = new(0.5f, 0f);
-    private static readonly Vector2 GlassFinish = new(1f, 0f);
-    private static readonly Vector2 Lamp = new(0.2f, 1f);
 
     private static readonly (Color Cab, Color Load)[] Colours =
     [
@@ -36,7 +33,7 @@ internal static class TruckArt
         const float wheelR = 0.17f;
         const float floor = 0.2f;
 
-        m.Material = Matte;
+        m.Material = Finish.Matte;
         foreach (var z in new[] { half - 0.36f, -half + 0.85f, -half + 0.4f })
         {
             for (var side = -1; side <= 1; side += 2)
@@ -59,18 +56,18 @@ internal static class TruckArt
         var cabZ = half - cabLength / 2f;
         m.Material = Paint;
         m.Box(new Vector3(0f, floor + 0.16f, cabZ), new Vector3(width, 0.32f, cabLength), cabColour);
-        m.Material = GlassFinish;
+        m.Material = Finish.Glass;
         m.Frustum(new Vector3(0f, floor + 0.32f, cabZ - 0.04f), new Vector2(width * 0.94f, cabLength - 0.1f), new Vector2(width * 0.9f, cabLength - 0.24f), 0.2f, -0.05f, Palette.Glass);
         m.Material = Paint;
         m.Box(new Vector3(0f, floor + 0.535f, cabZ - 0.09f), new Vector3(width * 0.92f, 0.03f, cabLength - 0.22f), cabColour);
-        m.Material = Lamp;
+        m.Material = Finish.Lamp;
         for (var side = -1; side <= 1; side += 2)
         {
             m.Box(new Vector3(side * width * 0.34f, floor + 0.1f, half + 0.005f), new Vector3(0.14f, 0.07f, 0.02f), Palette.HeadLamp);
             m.Box(new Vector3(side * width * 0.38f, floor + 0.1f, -half - 0.005f), new Vector3(0.12f, 0.07f, 0.02f), Palette.TailLamp);
         }
 
-        m.Material = Matte;
+        m.Material = Finish.Matte;
         m.Box(new Vector3(0f, floor + 0.02f, half + 0.015f), new Vector3(width, 0.08f, 0.05f), Palette.Trim);
 
         var loadFront = half - cabLength - 0.06f;
@@ -93,7 +90,7 @@ internal static class TruckArt
             case 2: // tipper with a heap of gravel
                 m.Material = Paint;
                 m.Frustum(new Vector3(0f, floor + 0.02f, loadMid), new Vector2(width * 0.9f, loadLength * 0.94f), new Vector2(width, loadLength), 0.36f, 0f, cabColour);
-                m.Material = Matte;
+                m.Material = Finish.Matte;
                 m.Frustum(new Vector3(0f, floor + 0.36f, loadMid), new Vector2(width * 0.9f, loadLength * 0.9f), new Vector2(width * 0.4f, loadLength * 0.5f), 0.14f, 0f, loadColour);
                 break;
             case 4: // fire engine: red body, ladder on top, light bar
@@ -108,11 +105,11 @@ internal static class TruckArt
                     m.Box(new Vector3(0f, floor + 0.57f, loadBack + 0.1f + i * (loadLength - 0.2f) / 6f), new Vector3(0.36f, 0.025f, 0.025f), Palette.Chrome);
                 }
 
-                m.Material = Lamp;
+                m.Material = Finish.Lamp;
                 m.Box(new Vector3(0f, floor + 0.57f, cabZ - 0.09f), new Vector3(0.4f, 0.05f, 0.08f), Palette.SkyDeep);
                 break;
             default: // car carrier: two decks with little cars
-                m.Material = Matte;
+                m.Material = Finish.Matte;
                 m.Box(new Vector3(0f, floor + 0.04f, loadMid), new Vector3(width, 0.04f, loadLength), Palette.Slate);
                 m.Box(new Vector3(0f, floor + 0.42f, loadMid), new Vector3(width, 0.04f, loadLength), Palette.Slate);
                 for (var side = -1; side <= 1; side += 2)
@@ -142,7 +139,7 @@ internal static class TruckArt
         var half = length / 2f;
         m.Material = Paint;
         m.Box(new Vector3(0f, floor + 0.14f, 0f), new Vector3(width, 0.28f, length * 0.99f), colour);
-        m.Material = GlassFinish;
+        m.Material = Finish.Glass;
         m.Box(new Vector3(0f, floor + 0.4f, 0f), new Vector3(width * 0.98f, 0.24f, length * 0.97f), Palette.Glass);
         m.Material = Paint;
         m.Box(new Vector3(0f, floor + 0.56f, 0f), new Vector3(width, 0.08f, length * 0.99f), Palette.Cream);
@@ -153,7 +150,7 @@ internal static class TruckArt
         }
 
         m.Box(new Vector3(0f, floor + 0.13f, 0f), new Vector3(width * 1.01f, 0.06f, length * 0.9f), Palette.Cream);
-        m.Material = Lamp;
+        m.Material = Finish.Lamp;
         for (var side = -1; side <= 1; side += 2)
         {
             m.Box(new Vector3(side * width * 0.34f, floor + 0.08f, half + 0.005f), new Vector3(0.14f, 0.07f, 0.02f), Palette.HeadLamp);
