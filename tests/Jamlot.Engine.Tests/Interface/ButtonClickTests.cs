@@ -125,12 +125,7 @@ public class ButtonClickTests
     public void A_drag_inside_a_scroll_view_scrolls_instead_of_clicking()
     {
         var ui = new UiFixture();
-        var viewport = ui.Centred(ui.CanvasObject, "Viewport", Vector2.Zero, new Vector2(400f, 400f));
-        ui.Picture(viewport);
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        var content = ui.Rect(viewport.SceneObject, "Content", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400f, 1000f),
-            pivot: new Vector2(0.5f, 1f));
-        scroll.Content = content;
+        var (viewport, scroll, content) = ui.ScrollView();
         var clicks = 0;
         ui.Button(ui.Rect(content.SceneObject, "Item", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(200f, 100f)))
             .AddListener(() => clicks++);

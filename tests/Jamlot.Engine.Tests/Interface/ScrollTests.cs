@@ -25,12 +25,7 @@ public class ScrollTests
     public void The_wheel_scrolls_the_view_under_the_pointer_and_the_bound_scrollbar_follows_both_ways()
     {
         var ui = new UiFixture();
-        var viewport = ui.Centred(ui.CanvasObject, "Viewport", Vector2.Zero, new Vector2(400f, 400f));
-        ui.Picture(viewport);
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        var content = ui.Rect(viewport.SceneObject, "Content", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400f, 1000f),
-            pivot: new Vector2(0.5f, 1f));
-        scroll.Content = content;
+        var (viewport, scroll, content) = ui.ScrollView();
         var bar = ui.Centred(ui.CanvasObject, "Bar", new Vector2(250f, 0f), new Vector2(20f, 400f)).SceneObject.AddComponent<Scrollbar>();
         bar.Direction = ScrollbarDirection.BottomToTop;
         scroll.Scrollbar = bar;

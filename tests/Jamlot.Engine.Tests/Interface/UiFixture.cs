@@ -48,6 +48,18 @@ internal sealed class UiFixture
         return rt.SceneObject.AddComponent<Image>();
     }
 
+    /// <summary>A 400 × 400 scroll view in the middle of the canvas over a 400 × 1000 content hung from its top.</summary>
+    public (RectTransform Viewport, ScrollRect Scroll, RectTransform Content) ScrollView()
+    {
+        var viewport = Centred(CanvasObject, "Viewport", Vector2.Zero, new Vector2(400f, 400f));
+        Picture(viewport);
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        var content = Rect(viewport.SceneObject, "Content", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400f, 1000f),
+            pivot: new Vector2(0.5f, 1f));
+        scroll.Content = content;
+        return (viewport, scroll, content);
+    }
+
     public Button Button(RectTransform rt)
     {
         rt.SceneObject.AddComponent<Image>();
