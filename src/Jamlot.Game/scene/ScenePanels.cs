@@ -143,7 +143,19 @@ internal sealed class ScenePanels
 
         var template = _ui.Rect(content.SceneObject, "LevelButton", Centre, Vector2.Zero, new Vector2(160f, 160f));
         _ui.Picture(template, ArtNames.LevelLocked, Palette.Light);
-        _ui.Label(template.SceneObject, "Number", "1", Centre, Vector2.Zero, new Vector2(160f, 160f), 64f, Palette.Ink);
+        _ui.Label(template.SceneObject, "Number", "1", Centre, new Vector2(0f, 12f), new Vector2(160f, 130f), 64f, Palette.Ink);
+        // The best win's stars sit in a row under the number; the row shows only on a level won.
+        var row = _ui.Rect(template.SceneObject, "Stars", Centre, new Vector2(0f, -52f), new Vector2(120f, 38f));
+        for (var i = 0; i < 3; i++)
+        {
+            var star = _ui.Rect(row.SceneObject, "Star" + i, Centre, new Vector2((i - 1) * 38f, i == 1 ? 4f : 0f), new Vector2(36f, 36f));
+            _ui.Picture(star, ArtNames.StarEmpty, Palette.Light, catchesPointer: false);
+        }
+
+        row.SceneObject.SetActive(false);
+        var stars = template.SceneObject.AddComponent<LevelButtonStars>();
+        stars.starFull = ArtNames.StarFull;
+        stars.starEmpty = ArtNames.StarEmpty;
         _manager.button_levelSource = template.SceneObject.AddComponent<Button>();
         ChooserButtonMade?.Invoke(_manager.button_levelSource);
         template.SceneObject.SetActive(false);
@@ -178,10 +190,12 @@ internal sealed class ScenePanels
         _manager.m_starAnim.AddAnimation("1 star", 1);
         _manager.m_starAnim.AddAnimation("2 star", 2);
         _manager.m_starAnim.AddAnimation("3 star", 3);
-        _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 60f), new Vector2(300f, 80f), 56f, Palette.Light,
+        _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 90f), new Vector2(300f, 80f), 56f, Palette.Light,
             TextAlignment.Right);
-        _manager.txt_showMovesOnPassLevel = _ui.Label(sheet, "MovesCount", "0", Centre, new Vector2(110f, 60f), new Vector2(200f, 80f),
+        _manager.txt_showMovesOnPassLevel = _ui.Label(sheet, "MovesCount", "0", Centre, new Vector2(110f, 90f), new Vector2(200f, 80f),
             64f, Palette.Accent, TextAlignment.Left);
+        _manager.txt_ParOnPassLevel = _ui.Label(sheet, "ParLine", "", Centre, new Vector2(0f, 20f), new Vector2(760f, 56f), 42f,
+            Palette.Light);
 
         var empty = _ui.Rect(sheet, "ProgressEmpty", Centre, new Vector2(0f, -90f), new Vector2(640f, 90f));
         _manager.m_imageProgressEmpty = _ui.Picture(empty, ArtNames.ProgressEmpty(1), Palette.Light, catchesPointer: false);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Jamlot.Engine.Scene;
+using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 
 namespace Jamlot.Game.Screens;
@@ -20,5 +22,10 @@ public sealed class LevelChooserGrid : Behaviour
         }
 
         ui.CreateButtonChooselevel(GameControl.LevelOpened, levelCount);
+        foreach (var button in ui.listButtonChooseLevel)
+        {
+            if (button.SceneObject.GetComponent<LevelButtonStars>() is not { } stars) continue;
+            if (int.TryParse(button.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) stars.Show(PlayerOptions.GetLevelStars(level));
+        }
     }
 }
