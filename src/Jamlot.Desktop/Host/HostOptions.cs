@@ -25,6 +25,9 @@ internal sealed record HostOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>True when --size fixed the window for this run, so it is neither placed from nor kept in the desktop settings.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Parses the arguments; unknown or malformed ones are reported in <paramref name="errors"/> and ignored.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, List<string> errors)
     {
@@ -66,7 +69,7 @@ internal sealed record HostOptions
                     var parts = size?.Split('x');
                     if (parts is { Length: 2 } && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w >= 100 && h >= 100)
                     {
-                        o = o with { Width = w, Height = h };
+                        o = o with { Width = w, Height = h, SizeGiven = true };
                     }
                     else if (size is not null)
                     {

@@ -11,6 +11,7 @@ internal static class Launcher
         var sinceLaunch = Stopwatch.StartNew();
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
+        using var logFile = OpenLogFile(options);
         foreach (var e in errors) Log(e);
         DesktopHost opened;
         try
@@ -39,7 +40,25 @@ internal static class Launcher
     }
 
     /// <summary>The log of the host: one line per message on the error stream, never in the player's way.</summary>
-    public static void Log(string message) => Console.Error.WriteLine("jamlot: " + message);
+    public static void Log(string message)
+    {
+        LogFile.Current?.Write("Host", message);
+        Console.Error.WriteLine("jamlot: " + message);
+    }
+
+    // The log file lives in the per-user folder, beside the game's data.
+    private static LogFile? OpenLogFile(HostOptions options)
+    {
+        try
+        {
+            return LogFile.Open(DataLocation.Resolve(options.DataDir));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("jamlot: no log file (" + e.Message + ")");
+            return null;
+        }
+    }
 
     // "--gallery lot|cars|pictures": the page name is the gallery's own, the rest go to the options.
     private static List<string> ExpandGallery(string[] args, out string? page)

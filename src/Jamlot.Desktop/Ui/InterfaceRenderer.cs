@@ -95,6 +95,12 @@ internal sealed class InterfaceRenderer
         var origin = size / 2f;
         // Engine rotations turn counter-clockwise with y up; on screen y points down.
         var rotation = -item.Rotation;
+        if (MathF.Abs(rotation) < 0.01f && CoversScreen(item, box))
+        {
+            CoverWindow(picture, tint);
+            return;
+        }
+
         if (picture.IsNinePatch && MathF.Abs(rotation) < 0.01f)
         {
             NinePatch.Draw(_atlas, picture, new Rectangle(center.X - origin.X, center.Y - origin.Y, size.X, size.Y), item.Scale * box.Scale, tint);
@@ -102,6 +108,22 @@ internal sealed class InterfaceRenderer
         }
 
         Raylib.DrawTexturePro(_atlas.Texture, picture.Source, dest, origin, rotation, tint);
+    }
+
+    // A picture over the whole game screen (a panel's backdrop) is the screen's look: the bars take it too.
+    private static bool CoversScreen(in InterfaceDrawItem item, in Letterbox box) =>
+        item.Clip == ScreenRect.Everything &&
+        MathF.Abs(item.Center.X - box.GameWidth / 2f) < 1f && MathF.Abs(item.Center.Y - box.GameHeight / 2f) < 1f &&
+        item.Size.X >= box.GameWidth - 1f && item.Size.Y >= box.GameHeight - 1f;
+
+    // The whole window takes the picture's inside, stretched: its soft edges would show as seams at the bars.
+    private void CoverWindow(in AtlasPicture picture, Color tint)
+    {
+        if (tint.A == 0) return;
+        var src = picture.Source;
+        var inset = MathF.Min(4f, MathF.Min(src.Width, src.Height) / 4f);
+        var inside = new Rectangle(src.X + inset, src.Y + inset, src.Width - 2f * inset, src.Height - 2f * inset);
+        Raylib.DrawTexturePro(_atlas.Texture, inside, new Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, tint);
     }
 
     private void DrawText(TextLabel label, in InterfaceDrawItem item, in Letterbox box)

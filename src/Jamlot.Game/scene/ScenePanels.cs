@@ -93,8 +93,9 @@ internal sealed class ScenePanels
     private SceneObject StartPanel(SceneObject canvas)
     {
         var panel = Backdrop(canvas, "PanelStart", Palette.Dim);
-        _ui.Label(panel, "Title", "Jamlot", Centre, new Vector2(0f, 520f), new Vector2(900f, 200f), 160f, Palette.Accent);
-        _ui.Label(panel, "Subtitle", "Clear the way out of the lot", Centre, new Vector2(0f, 380f), new Vector2(900f, 80f), 50f,
+        // Both lines stand above the lot's top edge, on the grass.
+        _ui.Label(panel, "Title", "Jamlot", Centre, new Vector2(0f, 700f), new Vector2(900f, 200f), 160f, Palette.Accent);
+        _ui.Label(panel, "Subtitle", "Clear the way out of the lot", Centre, new Vector2(0f, 570f), new Vector2(900f, 80f), 50f,
             Palette.Light);
         _ui.PillButton(panel, "Btn_Play", "Play", ArtNames.IconPlay, Centre, new Vector2(0f, 0f), new Vector2(560f, 180f), Palette.Go);
         _ui.PillButton(panel, "Btn_Level", "Levels", ArtNames.IconLevels, Centre, new Vector2(0f, -230f), new Vector2(560f, 150f),
