@@ -167,14 +167,11 @@ public sealed class GameHarness : IDisposable
         var start = ScreenPointOfCar(index);
         Press(start);
 
-        // A few pixels of travel start the swipe; the car's grip is taken there, so the rest of the way
-        // is measured from that point.
+        // The grip is taken where the finger went down, so the whole way counts from there.
         var perPixel = PixelsPerUnit(start, along);
-        var nudge = start + perPixel * (12f / perPixel.Length());
-        MoveTo(nudge);
-        var target = nudge + perPixel * cells;
+        var target = start + perPixel * cells;
         const int Steps = 8;
-        for (var i = 1; i <= Steps; i++) MoveTo(Vector2.Lerp(nudge, target, i / (float)Steps));
+        for (var i = 1; i <= Steps; i++) MoveTo(Vector2.Lerp(start, target, i / (float)Steps));
         Release(target);
         if (waitForSnap) Seconds(0.25f);
     }
@@ -246,19 +243,16 @@ public sealed class GameHarness : IDisposable
         Frames(1);
     }
 
-    /// <summary>Screen pixels the touch point moves per world unit of <paramref name="along"/>, measured at depth 10
-    /// where the drag reads the finger.</summary>
-    private Vector2 PixelsPerUnit(Vector2 at, Vector3 along)
+    /// <summary>Screen pixels the pointer moves per world unit of <paramref name="along"/> on the lot's plane, where
+    /// the drag reads the finger.</summary>
+    public Vector2 PixelsPerUnit(Vector2 at, Vector3 along)
     {
         var camera = Scene.Camera;
-        var w0 = camera.ScreenToWorldPoint(new Vector3(at.X, at.Y, 10f));
-        var wx = camera.ScreenToWorldPoint(new Vector3(at.X + 1f, at.Y, 10f)) - w0;
-        var wy = camera.ScreenToWorldPoint(new Vector3(at.X, at.Y + 1f, 10f)) - w0;
-        // Solve for the pixel step whose world step has the wanted x and z.
-        var det = wx.X * wy.Z - wy.X * wx.Z;
-        var px = (along.X * wy.Z - wy.X * along.Z) / det;
-        var py = (wx.X * along.Z - along.X * wx.Z) / det;
-        return new Vector2(px, py);
+        var ray = camera.ScreenPointToRay(at);
+        var ground = ray.GetPoint((GameControl.posArchorTopLeft.Y - ray.Origin.Y) / ray.Direction.Y);
+        var a = camera.WorldToScreenPoint(ground);
+        var b = camera.WorldToScreenPoint(ground + along);
+        return new Vector2(b.X - a.X, b.Y - a.Y);
     }
 
     public void Dispose()
