@@ -219,6 +219,31 @@ public sealed class GameHarness : IDisposable
         return null;
     }
 
+    /// <summary>True when a finger at the centre of <paramref name="button"/> would press it: the button is active
+    /// and nothing of the interface lies over it there (a popup's backdrop, say).</summary>
+    public bool CanPress(Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable) return false;
+        var rect = button.SceneObject.GetComponent<RectTransform>();
+        if (rect is null) return false;
+        var centre = rect.ScreenRect.Center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > Engine.Screen.Width || centre.Y > Engine.Screen.Height) return false;
+        var hits = new List<InterfaceHit>();
+        Engine.Events.RaycastAll(centre, hits);
+        if (hits.Count == 0) return false;
+        for (var o = hits[0].Object; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, button.SceneObject)) return true;
+            if (o.GetComponent<Button>() is not null) return false;
+        }
+
+        return false;
+    }
+
+    /// <summary>"Wait until Btn_X can be pressed": active, and nothing lies over it.</summary>
+    public bool WaitUntilPressable(string name, float maxSeconds = 5f) =>
+        WaitUntil(() => FindActiveButton(name) is { } b && CanPress(b), maxSeconds);
+
     /// <summary>Puts the finger down at <paramref name="screen"/> and steps a frame.</summary>
     public void Press(Vector2 screen)
     {

@@ -194,6 +194,7 @@ public class WonLevelPressTests
         Assert.True(rig.Harness.WaitUntil(() => GameControl.HintMode, 3f));
         var events = rig.Events.ToList();
         var frame = GameControl.hintObj;
+        Assert.True(rig.Harness.WaitUntilPressable("Btn_Hint"), "the hint button stays covered");
 
         rig.Press("Btn_Hint");
         rig.Harness.Seconds(1f);
