@@ -45,18 +45,13 @@ internal sealed class AdCardView
     public static Rectangle LeaveButton(in Letterbox box) =>
         new(box.GameWidth * 0.52f, box.GameHeight * 0.4f, box.GameWidth * 0.34f, 56f);
 
-    /// <summary>A click at a game point on the card: the close button, or while the card asks, its two answers.</summary>
-    public static void Click(AdCard card, Vector2 game, in Letterbox box)
-    {
-        if (card.IsAsking)
-        {
-            if (Inside(KeepWatchingButton(box), game)) card.KeepWatching();
-            else if (Inside(LeaveButton(box), game) || HitsClose(game, box)) card.Close();
-            return;
-        }
+    /// <summary>True when a click at a game point closes the card: its close button, or "Leave" while it asks.</summary>
+    public static bool ClosesAt(AdCard card, Vector2 game, in Letterbox box) =>
+        HitsClose(game, box) || (card.IsAsking && Inside(LeaveButton(box), game));
 
-        if (HitsClose(game, box)) card.Close();
-    }
+    /// <summary>True when a click at a game point answers "Keep watching" to the card's question.</summary>
+    public static bool KeepsWatchingAt(AdCard card, Vector2 game, in Letterbox box) =>
+        card.IsAsking && Inside(KeepWatchingButton(box), game);
 
     private static bool Inside(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 
