@@ -12,7 +12,8 @@ namespace Jamlot.Desktop.Input;
 /// <summary>
 /// Turns the mouse and keyboard into the engine's input: the left button is the single touch (in game pixels,
 /// bottom-left origin, through the letterbox), the wheel scrolls, Escape is the back key, and a few keys
-/// press the named buttons a click would press, but only while that button is showing.
+/// press the named buttons a click would press, but only while that button is showing. Tab, the arrows, Enter
+/// and Space go on to the game, which plays and moves its focus with them.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -23,6 +24,7 @@ internal sealed class InputMapper
         (KeyboardKey.KpEnter, EngineKey.Enter),
         (KeyboardKey.Space, EngineKey.Space),
         (KeyboardKey.Backspace, EngineKey.Backspace),
+        (KeyboardKey.Tab, EngineKey.Tab),
         (KeyboardKey.Left, EngineKey.Left),
         (KeyboardKey.Right, EngineKey.Right),
         (KeyboardKey.Up, EngineKey.Up),
@@ -76,7 +78,6 @@ internal sealed class InputMapper
             if (!Press("Btn_Pause")) Press("Btn_Close");
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) Press("Btn_NextLv");
     }
 
     /// <summary>Clicks the showing, interactable button named <paramref name="name"/>; false when there is none.</summary>

@@ -169,7 +169,7 @@ internal static class ShopScene
         var bar = Scrollbar(kit, view, "CarouselScroll", new Vector2(0f, 420f), new Vector2(960f, 110f), 1f / models.Count);
         carousel._scrollbar = bar;
 
-        var prev = kit.IconButton(view, "btn_Prev", ArtNames.IconUndo, new Vector2(0f, 0.5f), new Vector2(110f, 120f), 170f);
+        var prev = kit.IconButton(view, "btn_Prev", ArtNames.IconPrev, new Vector2(0f, 0.5f), new Vector2(110f, 120f), 170f);
         var next = kit.IconButton(view, "btn_Next", ArtNames.IconNext, new Vector2(1f, 0.5f), new Vector2(-110f, 120f), 170f);
         var use = kit.PillButton(view, "btn_Use", "Drive", ArtNames.IconPlay, Bottom, new Vector2(0f, 620f), new Vector2(520f, 160f),
             Palette.Go);
