@@ -44,6 +44,7 @@ internal sealed class UiDump
         _now.Append("  \"level\": ").Append(GameControl.LevelOpened).Append(",\n");
         _now.Append("  \"playing\": ").Append(GameControl.HasInstance ? GameControl.Instance.currLevel : 0).Append(",\n");
         _now.Append("  \"levels\": ").Append(FileManagers.HasInstance ? FileManagers.Instance.levelPuzzle.blockPuzzles.Count : 0).Append(",\n");
+        AppendCell(box);
         _now.Append("  \"buttons\": [");
         CollectButtons();
         var first = true;
@@ -232,6 +233,19 @@ internal sealed class UiDump
         _now.Append("{ \"car\": ").Append(target).Append(", ");
         AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale);
         _now.Append(" }");
+    }
+
+    // One cell of the lot on screen, across (a column) and down (a row): the camera's slant makes a row shorter.
+    private void AppendCell(in Letterbox box)
+    {
+        var camera = _engine.MainCamera;
+        if (camera is null) return;
+        var o = GameControl.posArchorTopLeft;
+        var a = camera.WorldToScreenPoint(o);
+        var x = camera.WorldToScreenPoint(o + Vector3.UnitX);
+        var z = camera.WorldToScreenPoint(o - Vector3.UnitZ);
+        _now.Append("  \"cell\": { \"w\": ").Append((int)MathF.Round(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(x.X, x.Y)) * box.Scale))
+            .Append(", \"h\": ").Append((int)MathF.Round(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(z.X, z.Y)) * box.Scale)).Append(" },\n");
     }
 
     // The car held under the pointer and the spot of it that was grabbed, so a driver can see the spot follow.
