@@ -42,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
         _window = new WindowMemory(options.SizeGiven ? null : DataLocation.Resolve(options.DataDir), log);
         _window.Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _window.Shown();
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Stats.AddPhase("window", windowClock);

@@ -11,6 +11,7 @@ internal sealed class WindowMemory
     private readonly string? _folder;
     private readonly Action<string> _log;
     private DesktopSettings? _now;
+    private bool _goFullscreen;
 
     /// <summary>Keeps the window's settings in <paramref name="folder"/>; null keeps nothing (a size given on the
     /// command line is the window's for this run only).</summary>
@@ -31,7 +32,16 @@ internal sealed class WindowMemory
         Raylib.SetWindowSize(area.Width, area.Height);
         Raylib.SetWindowPosition(area.X, area.Y);
         _now = new DesktopSettings(area.Width, area.Height, area.X, area.Y, true, false);
-        if (saved is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
+        _goFullscreen = saved is { Fullscreen: true };
+    }
+
+    /// <summary>Once the window shows: some window systems drop a place given to a hidden window, so it is given
+    /// again, and the window goes fullscreen if it closed so.</summary>
+    public void Shown()
+    {
+        if (_folder is null || _now is null) return;
+        Raylib.SetWindowPosition(_now.X, _now.Y);
+        if (_goFullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Once a frame: notes the windowed size and place (fullscreen keeps the last ones) and the fullscreen state.</summary>
