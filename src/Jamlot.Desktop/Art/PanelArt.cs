@@ -81,7 +81,8 @@ internal static class PanelArt
     public static void LevelCurrent(PicturePainter p)
     {
         Tile(p, Palette.SunDeep, Palette.Mix(Palette.Sun, Palette.White, 0.3f), Palette.Sun);
-        p.Ring(60, 56, 52, 4, Palette.WithAlpha(Palette.White, 160));
+        // Inside the tile's face (x 8 to 112, y 6 to 104), so the ring never spills over its edge.
+        p.Ring(60, 55, 42, 4, Palette.WithAlpha(Palette.White, 160));
     }
 
     public static void LevelLocked(PicturePainter p)

@@ -74,10 +74,12 @@ internal sealed class ScenePanels
         _ui.IconButton(top.SceneObject, "Btn_Pause", ArtNames.IconPause, new Vector2(0f, 0.5f), new Vector2(110f, 0f));
         _manager.txt_ShowLevel = _ui.Label(top.SceneObject, "LevelCaption", "Level 1", Centre, new Vector2(0f, 40f),
             new Vector2(600f, 90f), 72f, Palette.Light);
-        _ui.Label(top.SceneObject, "MovesCaption", "Moves", Centre, new Vector2(-120f, -45f), new Vector2(220f, 60f), 44f, Palette.Light,
-            TextAlignment.Right);
-        _manager.txt_ShowTotal = _ui.Label(top.SceneObject, "MovesCount", "0", Centre, new Vector2(85f, -45f), new Vector2(150f, 60f),
+        // "Moves" and the count read as one line centred on the bar, whatever the count's width.
+        var movesCaption = _ui.Label(top.SceneObject, "MovesCaption", "Moves", Centre, new Vector2(-120f, -45f), new Vector2(220f, 60f), 44f,
+            Palette.Light, TextAlignment.Right);
+        _manager.txt_ShowTotal = _ui.Label(top.SceneObject, "MovesCount", "0", Centre, new Vector2(120f, -45f), new Vector2(220f, 60f),
             48f, Palette.Accent, TextAlignment.Left);
+        TextLabel.OneLine(movesCaption, _manager.txt_ShowTotal);
         _manager.txt_ShowBestMove = _ui.Label(top.SceneObject, "BestMoves", "", Centre, new Vector2(0f, -95f), new Vector2(400f, 40f),
             30f, Palette.Light);
         _ui.IconButton(top.SceneObject, "Btn_OpenShop", ArtNames.IconShop, new Vector2(1f, 0.5f), new Vector2(-110f, 0f));
@@ -161,7 +163,9 @@ internal sealed class ScenePanels
         ChooserButtonMade?.Invoke(_manager.button_levelSource);
         template.SceneObject.SetActive(false);
 
-        panel.AddComponent<LevelChooserGrid>();
+        var chooser = panel.AddComponent<LevelChooserGrid>();
+        chooser.numberColor = Palette.Ink;
+        chooser.lockedNumberColor = Palette.LockedNumber;
         return Hidden(panel);
     }
 
@@ -191,10 +195,11 @@ internal sealed class ScenePanels
         _manager.m_starAnim.AddAnimation("1 star", 1);
         _manager.m_starAnim.AddAnimation("2 star", 2);
         _manager.m_starAnim.AddAnimation("3 star", 3);
-        _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 90f), new Vector2(300f, 80f), 56f, Palette.Light,
-            TextAlignment.Right);
-        _manager.txt_showMovesOnPassLevel = _ui.Label(sheet, "MovesCount", "0", Centre, new Vector2(110f, 90f), new Vector2(200f, 80f),
+        var winCaption = _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 90f), new Vector2(300f, 80f), 56f,
+            Palette.Light, TextAlignment.Right);
+        _manager.txt_showMovesOnPassLevel = _ui.Label(sheet, "MovesCount", "0", Centre, new Vector2(160f, 90f), new Vector2(300f, 80f),
             64f, Palette.Accent, TextAlignment.Left);
+        TextLabel.OneLine(winCaption, _manager.txt_showMovesOnPassLevel);
         _manager.txt_ParOnPassLevel = _ui.Label(sheet, "ParLine", "", Centre, new Vector2(0f, 20f), new Vector2(760f, 56f), 42f,
             Palette.Light);
 

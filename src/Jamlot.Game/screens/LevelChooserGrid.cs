@@ -1,5 +1,7 @@
 using System.Globalization;
+using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
+using Jamlot.Engine.Views;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 
@@ -11,6 +13,12 @@ public sealed class LevelChooserGrid : Behaviour
 {
     /// <summary>Number of levels the chooser offers.</summary>
     public int levelCount = 100;
+
+    /// <summary>Colour of the number on an opened level's button.</summary>
+    public Color numberColor = Color.Black;
+
+    /// <summary>Colour of the number on a locked level's dark button: light, so it still reads.</summary>
+    public Color lockedNumberColor = Color.White;
 
     protected override void OnEnabled()
     {
@@ -24,8 +32,10 @@ public sealed class LevelChooserGrid : Behaviour
         ui.CreateButtonChooselevel(GameControl.LevelOpened, levelCount);
         foreach (var button in ui.listButtonChooseLevel)
         {
-            if (button.SceneObject.GetComponent<LevelButtonStars>() is not { } stars) continue;
-            if (int.TryParse(button.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) stars.Show(PlayerOptions.GetLevelStars(level));
+            if (!int.TryParse(button.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) continue;
+            button.SceneObject.GetComponent<LevelButtonStars>()?.Show(PlayerOptions.GetLevelStars(level));
+            var number = button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>() : null;
+            if (number is not null) number.Color = level > GameControl.LevelOpened ? lockedNumberColor : numberColor;
         }
     }
 }
