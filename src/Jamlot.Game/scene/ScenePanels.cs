@@ -146,9 +146,9 @@ internal sealed class ScenePanels
 
         var template = _ui.Rect(content.SceneObject, "LevelButton", Centre, Vector2.Zero, new Vector2(160f, 160f));
         _ui.Picture(template, ArtNames.LevelLocked, Palette.Light);
-        _ui.Label(template.SceneObject, "Number", "1", Centre, new Vector2(0f, 12f), new Vector2(160f, 130f), 64f, Palette.Ink);
+        _ui.Label(template.SceneObject, "Number", "1", Centre, new Vector2(0f, 18f), new Vector2(160f, 120f), 64f, Palette.Ink);
         // The best win's stars sit in a row under the number; the row shows only on a level won.
-        var row = _ui.Rect(template.SceneObject, "Stars", Centre, new Vector2(0f, -52f), new Vector2(120f, 38f));
+        var row = _ui.Rect(template.SceneObject, "Stars", Centre, new Vector2(0f, -40f), new Vector2(120f, 38f));
         for (var i = 0; i < 3; i++)
         {
             var star = _ui.Rect(row.SceneObject, "Star" + i, Centre, new Vector2((i - 1) * 38f, i == 1 ? 4f : 0f), new Vector2(36f, 36f));
