@@ -159,6 +159,36 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
 
+        var best = Nearest(at, way);
+        // At the edge of a scrolling list (the level chooser) the list scrolls on by a row's height, so every
+        // level can be reached by keys.
+        if (best < 0 && ScrollerOf(_pressable[at].Button) is { } scroller)
+        {
+            var button = _pressable[at].Button;
+            var height = button.SceneObject.GetComponent<RectTransform>()!.SizeDelta.Y * 1.2f;
+            scroller.MoveContent(scroller.Vertical ? new Vector2(0f, -way.Y * height) : new Vector2(way.X * -height, 0f));
+            CollectPressable();
+            at = IndexOf(button);
+            best = at >= 0 ? Nearest(at, way) : -1;
+            if (at < 0 && _pressable.Count > 0) at = 0;
+        }
+
+        if (at >= 0) focused = best >= 0 ? _pressable[best].Button : _pressable[at].Button;
+    }
+
+    private static ScrollRect? ScrollerOf(Button button)
+    {
+        for (var o = button.SceneObject.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollRect>() is { } scroll) return scroll;
+        }
+
+        return null;
+    }
+
+    // The pressable button nearest to button <paramref name="at"/> the way asked, or -1.
+    private int Nearest(int at, Vector2 way)
+    {
         var origin = _pressable[at].Centre;
         var best = -1;
         var bestScore = float.MaxValue;
@@ -178,7 +208,7 @@ public sealed class KeyboardFocus : Behaviour
             }
         }
 
-        focused = best >= 0 ? _pressable[best].Button : _pressable[at].Button;
+        return best;
     }
 
     private int IndexOf(Button? button)

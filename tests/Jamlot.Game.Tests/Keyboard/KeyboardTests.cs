@@ -184,10 +184,18 @@ public class KeyboardTests
         Assert.Null(focus.focused);
         Assert.False(focus.ring.SceneObject.ActiveSelf);
 
-        // In the chooser the arrows walk the grid.
+        // In the chooser the arrows walk the grid, and the grid scrolls on at its edge, down to the last level.
+        game.PressKey(Key.Tab);
+        Assert.Equal("Btn_Close", focus.focused?.SceneObject.Name);
+        game.PressKey(Key.Tab);
+        Assert.Equal("1", focus.focused?.SceneObject.Name);
         game.PressKey(Key.Right);
-        game.PressKey(Key.Right);
-        Assert.NotNull(focus.focused);
+        Assert.Equal("2", focus.focused?.SceneObject.Name);
+        game.PressKey(Key.Down);
+        Assert.Equal("7", focus.focused?.SceneObject.Name);
+        for (var i = 0; i < 25; i++) game.PressKey(Key.Down);
+        Assert.Equal("97", focus.focused?.SceneObject.Name);
+        Assert.True(focus.IsPressable(focus.focused!));
         Assert.Empty(game.Errors);
     }
 
