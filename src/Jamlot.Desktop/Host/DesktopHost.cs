@@ -39,7 +39,8 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        _window = new WindowMemory(options.SizeGiven ? null : DataLocation.Resolve(options.DataDir), log);
+        // The gallery is a tool, not the game: its window is not the player's.
+        _window = new WindowMemory(options.SizeGiven || options.Gallery ? null : DataLocation.Resolve(options.DataDir), log);
         _window.Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _window.Shown();

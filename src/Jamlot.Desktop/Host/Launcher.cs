@@ -11,7 +11,7 @@ internal static class Launcher
         var sinceLaunch = Stopwatch.StartNew();
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
-        using var logFile = OpenLogFile(options);
+        using var logFile = page is null ? OpenLogFile(options) : null;
         foreach (var e in errors) Log(e);
         DesktopHost opened;
         try
