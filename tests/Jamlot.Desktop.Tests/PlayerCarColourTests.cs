@@ -6,6 +6,7 @@ namespace Jamlot.Desktop.Tests;
 /// <summary>The player's car is the only red vehicle on the lot: no traffic car or truck cab comes near its red,
 /// as a person with normal sight sees the palette or as a red-green colour-blind person does (a simulation of
 /// deuteranopia and of protanopia), and locked level numbers read against their tile.</summary>
+[Collection(SceneCollection.Name)]
 public class PlayerCarColourTests
 {
     // Colour differences below this (CIE 1976 ΔE) read as "about the same colour" at a glance.
@@ -47,8 +48,16 @@ public class PlayerCarColourTests
     [InlineData(70, 86, 134)] // its lightest part
     public void Locked_level_numbers_have_a_contrast_of_at_least_4_5_to_1(byte r, byte g, byte b)
     {
-        // The number's colour in the chooser, LockedNumber in the scene's palette.
-        var number = new Color((byte)224, (byte)230, (byte)245, (byte)255);
+        // The number's colour as the real scene gives it to a locked level's button.
+        var engine = new Jamlot.Engine.GameEngine(3);
+        var folder = Path.Combine(Path.GetTempPath(), "jamlot-contrast-" + Guid.NewGuid().ToString("N"));
+        engine.Folders.PersistentDataPath = folder;
+        engine.Folders.ApplicationDataPath = folder;
+        var scene = Jamlot.Game.SceneSetup.GameScene.Build(engine);
+        var chooser = scene.UiManagers.panel_ChooseLevel.GetComponent<Jamlot.Game.Screens.LevelChooserGrid>()!;
+        var c = chooser.lockedNumberColor;
+        var number = new Color((byte)Math.Round(c.R * 255f), (byte)Math.Round(c.G * 255f), (byte)Math.Round(c.B * 255f), (byte)255);
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
         var tile = new Color(r, g, b, (byte)255);
         var contrast = (Luminance(number) + 0.05) / (Luminance(tile) + 0.05);
         Assert.True(contrast >= 4.5, $"contrast {contrast:F2}:1");
