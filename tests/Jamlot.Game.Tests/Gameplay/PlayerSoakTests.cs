@@ -16,7 +16,7 @@ namespace Jamlot.Game.Tests.Gameplay;
 public class PlayerSoakTests
 {
     private const int DefaultFrames = 60_000;
-    private const int DefaultSeeds = 4;
+    private const int DefaultSeeds = 5;
     private readonly ITestOutputHelper _output;
 
     public PlayerSoakTests(ITestOutputHelper output) => _output = output;
