@@ -8,7 +8,8 @@ namespace Jamlot.Desktop.Tests.Window;
 /// the win screen, a tooltip under a resting pointer, the window remembered from one run to the next, and a quiet
 /// terminal with a log file.
 /// </summary>
-public sealed class DesktopPlayerTests : IClassFixture<VirtualScreen>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class DesktopPlayerTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
     private readonly VirtualScreen _screen;

@@ -2,6 +2,7 @@ namespace Jamlot.Desktop.Tests.Window;
 
 /// <summary>The first window on a 1366 × 768 laptop screen, where the old 540 × 960 window lost its title bar off
 /// the top: it is the largest 9:16 window in 90 % of the screen, wholly on it.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class LaptopScreenTests : IClassFixture<LaptopScreen>, IDisposable
 {
     private readonly LaptopScreen _screen;

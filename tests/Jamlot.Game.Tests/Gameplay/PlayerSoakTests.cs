@@ -16,7 +16,7 @@ namespace Jamlot.Game.Tests.Gameplay;
 public class PlayerSoakTests
 {
     private const int DefaultFrames = 60_000;
-    private const int DefaultSeeds = 4;
+    private const int DefaultSeeds = 5;
     private readonly ITestOutputHelper _output;
 
     public PlayerSoakTests(ITestOutputHelper output) => _output = output;
@@ -44,6 +44,7 @@ public class PlayerSoakTests
         player.Play(frames);
 
         _output.WriteLine($"seed {seed}: {game.Engine.Time.FrameCount} frames, {player.Actions} actions, {player.Wins} wins, {player.Reveals} reveals");
+        foreach (var (phase, n) in player.Phases.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  actions begun in {phase}: {n}");
         foreach (var (kind, n) in player.Counts.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  {kind}: {n}");
         Assert.True(player.Wins > 0, "the player never won a level");
     }
