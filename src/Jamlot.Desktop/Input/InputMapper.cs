@@ -59,12 +59,20 @@ internal sealed class InputMapper
         if (_gate.Begin(card is not null, card is { CanClose: true }, mouseDown, onClose, closeKey)) card!.Close();
 
         input.SetPointer(pointer, _gate.PointerDown(mouseDown));
-        for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].To, _gate.KeyDown(i, Raylib.IsKeyDown(Keys[i].From)));
+        for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].To, _gate.KeyDown(i, IsDown(Keys[i].From)));
         if (_gate.CardShowing) return;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
         PressShortcuts();
     }
+
+    // Either Shift or either Control counts: Shift+Tab is pressed with whichever hand is free.
+    private static bool IsDown(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftShift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+        KeyboardKey.LeftControl => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+        _ => Raylib.IsKeyDown(key),
+    };
 
     /// <summary>Presses the named button of a shortcut key pressed this frame. Runs before the engine's frame.</summary>
     private void PressShortcuts()
