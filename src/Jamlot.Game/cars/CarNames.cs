@@ -11,4 +11,7 @@ public static class CarNames
     /// <summary>The name of car <paramref name="idCar"/>; "Car N" for an id without one.</summary>
     public static string Of(int idCar) =>
         idCar >= 0 && idCar < Names.Length ? Names[idCar] : "Car " + idCar.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>How many cars have a name.</summary>
+    public static int Count => Names.Length;
 }

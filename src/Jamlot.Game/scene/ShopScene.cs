@@ -177,6 +177,10 @@ internal static class ShopScene
         next.AddListener(carousel.OnClickButton);
         use.AddListener(carousel.OnClickButton);
         carousel.buttonUse = use.SceneObject;
+        var name = kit.Label(view, "CarName", "", Bottom, new Vector2(0f, 770f), new Vector2(900f, 80f), 60f, Palette.Light);
+        var naming = view.AddComponent<CarouselName>();
+        naming.carousel = carousel;
+        naming.label = name;
         return view;
     }
 

@@ -23,4 +23,20 @@ public class GarageNamesTests
         Assert.Equal(caption is not null, shop.m_ObjectLock.ActiveSelf);
         if (caption is not null) Assert.Equal(caption, shop.m_txtLockCaption!.Text);
     }
+
+    [Fact]
+    public void The_carousel_names_the_car_in_its_focus_as_it_turns()
+    {
+        using var rig = new CarsRig();
+        rig.OpenShop();
+        rig.Harness.PressButton("ShopViewSwitch", waitForDispatch: false);
+        rig.Harness.Frames(2);
+        var name = rig.Ui.panel_Shop.GetComponentInChildren<Jamlot.Game.Cars.CarouselName>()!.label;
+        Assert.Equal("Hatchback", name.Text);
+
+        rig.Harness.PressButton("btn_Next", waitForDispatch: false);
+        rig.Harness.Seconds(1f);
+        Assert.Equal(1, rig.Carousel.Index);
+        Assert.Equal("Coupe", name.Text);
+    }
 }
