@@ -163,6 +163,13 @@ if s.wait(lambda d: d["hint"] is not None, 10) and follow_hint(s) and s.wait(lam
     s.shot("reveal", settle=3.5)
     if s.click("GetCar"):
         s.shot("advert", settle=1.5)
+        # Closing the rewarded card early asks once whether to leave.
+        ad = (s.read() or {}).get("ad")
+        if ad:
+            x, y = centre(ad["close"])
+            subprocess.run(["xdotool", "mousemove", "--window", s.window, str(x), str(y), "mousedown", "1", "sleep", "0.15", "mouseup", "1"])
+            if s.wait(lambda d: d.get("ad") and "question" in d["ad"], 5):
+                s.shot("advert-leave", settle=0.4)
 else:
     print("the car reveal did not show: leaving it out")
 s.close()
