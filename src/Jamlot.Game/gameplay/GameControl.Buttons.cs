@@ -72,7 +72,7 @@ public sealed partial class GameControl
                 // level is already won, the screen not yet open) would take back stars never given.
                 if (completeLevel && ui.IsWinOpen)
                 {
-                    PlayerOptions.SetTotalStar(PlayerOptions.GetTotalStar() - m_numStar);
+                    TakeBackWin();
                     completeLevel = false;
                     ui.ShowWin(false);
                 }
@@ -136,8 +136,7 @@ public sealed partial class GameControl
     /// <summary>Moves play on to the next level; the opened level rises by one and new car models are drawn.</summary>
     public void NextLevelProcess()
     {
-        currLevel++;
-        LevelOpened++;
+        AdvancePastWin();
         PlayerOptions.SetLevelOpened(LevelOpened);
         m_listId = new List<int>();
         OpenLevel();
