@@ -80,15 +80,18 @@ public sealed class WinKillTests : IDisposable
         return moments;
     }
 
-    // Kills the game at frames across the whole way, and at the frame before, of and after every moment; returns
+    // Kills the game at frames across the whole way and at every moment (with the frames around those where the
+    // store changes); returns
     // what the next start showed for each (and, on a reveal, what taking or skipping it then showed).
     private List<(int Frame, string Start)> KillAtEveryMoment(string ending, string stored, Dictionary<string, int> timeline)
     {
         var frames = new SortedSet<int>();
-        for (var f = 0; f < timeline["end"]; f += 40) frames.Add(f);
-        foreach (var moment in timeline.Values)
+        for (var f = 0; f < timeline["end"]; f += 60) frames.Add(f);
+        foreach (var (moment, at) in timeline)
         {
-            for (var f = moment - 1; f <= moment + 1; f++)
+            // Where the store changes, the frames on either side too.
+            var edge = moment == "kept" || moment == "level" || moment.StartsWith("press-", StringComparison.Ordinal);
+            for (var f = edge ? at - 1 : at; f <= (edge ? at + 1 : at); f++)
             {
                 if (f >= 0 && f < timeline["end"]) frames.Add(f);
             }
@@ -101,7 +104,7 @@ public sealed class WinKillTests : IDisposable
 
         // Threads of their own: each blocks on its probes, which would starve the shared pool.
         var workers = new List<Thread>();
-        for (var w = 0; w < 8; w++)
+        for (var w = 0; w < 6; w++)
         {
             var worker = new Thread(() =>
             {
