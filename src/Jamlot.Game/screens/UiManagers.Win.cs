@@ -45,6 +45,10 @@ public sealed partial class UiManagers
         StarAnim(control.m_numStar);
         audioSource.Volume = 0f;
         if (panel_Pause.ActiveSelf) panel_Pause.SetActive(false);
+        // The garage or the chooser, opened while the car drove out, would lie under the win screen and come
+        // back over the next level: the win screen closes them as it closes the play panel.
+        if (panel_Shop.ActiveSelf) Open_Panel(false, Panel.shop);
+        if (panel_ChooseLevel.ActiveSelf) panel_ChooseLevel.SetActive(false);
         panel_GamePlay.SetActive(false);
         showWin?.SceneObject.SetActive(true);
         StartRoutine(ProgressImage(), nameof(ProgressImage));
