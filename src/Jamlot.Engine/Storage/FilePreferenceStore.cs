@@ -97,7 +97,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (_needsBackup && !TryBackUpUnreadable())
             {
                 // Writing now would destroy the only copy of what could not be read.
-                Failed("the saved progress can't be read");
+                Failed(SaveFailure.Unreadable);
                 _log.Error("Preference store " + FilePath + " is not written until its unreadable content is copied aside");
                 return;
             }

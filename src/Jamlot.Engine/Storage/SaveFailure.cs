@@ -5,9 +5,13 @@ public static class SaveFailure
 {
     private const int NoSpace = 28;          // ENOSPC
     private const int ReadOnlyFileSystem = 30; // EROFS
+    private const int IsAFolder = 21;          // EISDIR: a folder stands where the saved file should be
     private const int DiskFullWindows = unchecked((int)0x80070070);
     private const int HandleDiskFullWindows = unchecked((int)0x80070027);
     private const int WriteProtectWindows = unchecked((int)0x80070013);
+
+    /// <summary>The words for saved progress that cannot be read, and so must not be written over.</summary>
+    public const string Unreadable = "the saved progress can't be read";
 
     /// <summary>Why a save failed with <paramref name="error"/>, for the player.</summary>
     public static string Describe(Exception error)
@@ -19,6 +23,8 @@ public static class SaveFailure
                 return "disk full";
             case ReadOnlyFileSystem or WriteProtectWindows:
                 return "the disk is read-only";
+            case IsAFolder:
+                return Unreadable;
         }
 
         // A write that reserves its space first reports a full disk with a general code and these words.

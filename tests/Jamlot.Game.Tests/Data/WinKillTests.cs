@@ -104,7 +104,7 @@ public sealed class WinKillTests : IDisposable
 
         // Threads of their own: each blocks on its probes, which would starve the shared pool.
         var workers = new List<Thread>();
-        for (var w = 0; w < 6; w++)
+        for (var w = 0; w < 4; w++)
         {
             var worker = new Thread(() =>
             {

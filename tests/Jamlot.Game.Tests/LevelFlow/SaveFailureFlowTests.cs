@@ -55,7 +55,7 @@ public class SaveFailureFlowTests
         {
             using var rig = new FlowRig(progress: e => e.OpenFileStore(file));
             rig.Press("Btn_Play");
-            Assert.Equal(SaveProblemNotice.Lead + "the data folder cannot be written", ShownNotice(rig));
+            Assert.Equal(SaveProblemNotice.Lead + SaveFailure.Unreadable, ShownNotice(rig));
             Assert.True(Directory.Exists(file));
         }
         finally

@@ -21,10 +21,11 @@ public sealed class SmallDisk : IDisposable
     /// <summary>Where the disk is mounted.</summary>
     public string Folder { get; }
 
-    /// <summary>Mounts a disk of <paramref name="kilobytes"/> KiB.</summary>
-    public static SmallDisk Mount(int kilobytes = 256)
+    /// <summary>Mounts a disk of <paramref name="kilobytes"/> KiB at <paramref name="at"/> (made if missing), or at
+    /// a new temporary folder.</summary>
+    public static SmallDisk Mount(int kilobytes = 256, string? at = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "jamlot-disk-" + Guid.NewGuid().ToString("N"));
+        var folder = at ?? Path.Combine(Path.GetTempPath(), "jamlot-disk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var error = Run("mount", "-t", "tmpfs", "-o", "size=" + kilobytes + "k,mode=0777", "tmpfs", folder);
         if (error is not null) throw new InvalidOperationException("could not mount a tmpfs: " + error);
