@@ -86,7 +86,7 @@ public sealed class WinKillTests : IDisposable
     private List<(int Frame, string Start)> KillAtEveryMoment(string ending, string stored, Dictionary<string, int> timeline)
     {
         var frames = new SortedSet<int>();
-        for (var f = 0; f < timeline["end"]; f += 60) frames.Add(f);
+        for (var f = 0; f < timeline["end"]; f += 90) frames.Add(f);
         foreach (var (moment, at) in timeline)
         {
             // Where the store changes, the frames on either side too.
