@@ -15,6 +15,18 @@ public static class FolderSync
     public static string? Flush(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return null;
+        try
+        {
+            return FlushOpened(folder);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the folder could not be flushed here (" + e.Message + ")";
+        }
+    }
+
+    private static string? FlushOpened(string folder)
+    {
         var fd = open(folder, ReadOnly);
         if (fd < 0) return "the folder could not be opened (error " + Marshal.GetLastPInvokeError() + ")";
         try

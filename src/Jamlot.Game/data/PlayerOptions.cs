@@ -10,7 +10,7 @@ namespace Jamlot.Game.Data;
 /// A stored number outside what play can make (an edited or damaged file) is read within its range, with a
 /// warning, so that no stored value can break a level opening or wrap a sum.
 /// </summary>
-public static class PlayerOptions
+public static partial class PlayerOptions
 {
     /// <summary>Number of levels; the level in play wraps to 1 after the last.</summary>
     public const int LevelCount = 100;
@@ -147,17 +147,6 @@ public static class PlayerOptions
     {
         _saveTogetherDepth++;
         return new SaveScope();
-    }
-
-    /// <summary>Ends a <see cref="SaveTogether"/> scope.</summary>
-    public readonly struct SaveScope : IDisposable
-    {
-        public void Dispose()
-        {
-            if (_saveTogetherDepth == 0) return;
-            _saveTogetherDepth--;
-            if (_saveTogetherDepth == 0) Store.Flush();
-        }
     }
 
     /// <summary>Forgets an unfinished scope, for a fresh scene.</summary>
