@@ -7,7 +7,8 @@ namespace Jamlot.Desktop.Tests.Window;
 /// The real game in a real window on a virtual screen, driven with real mouse input. Every game process runs
 /// with a frame limit and every wait has a time-out, so a broken build fails instead of hanging.
 /// </summary>
-public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
     private readonly VirtualScreen _screen;

@@ -44,6 +44,7 @@ public class PlayerSoakTests
         player.Play(frames);
 
         _output.WriteLine($"seed {seed}: {game.Engine.Time.FrameCount} frames, {player.Actions} actions, {player.Wins} wins, {player.Reveals} reveals");
+        foreach (var (phase, n) in player.Phases.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  actions begun in {phase}: {n}");
         foreach (var (kind, n) in player.Counts.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  {kind}: {n}");
         Assert.True(player.Wins > 0, "the player never won a level");
     }

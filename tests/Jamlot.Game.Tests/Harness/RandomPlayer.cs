@@ -36,6 +36,7 @@ internal sealed class RandomPlayer
     private readonly List<InterfaceHit> _hits = new();
     private Vector2 _pointer;
     private bool _down;
+    private float _lastWayOn;
 
     public RandomPlayer(GameHarness game, int seed)
     {
@@ -50,6 +51,9 @@ internal sealed class RandomPlayer
     /// <summary>How often each kind of action was taken.</summary>
     public Dictionary<string, int> Counts { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Actions begun inside each timed stretch of the exit, the win screen and the reveal.</summary>
+    public Dictionary<string, int> Phases { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Levels won so far (win screens opened).</summary>
     public int Wins => _game.Ui.ShowWinCount;
 
@@ -62,6 +66,8 @@ internal sealed class RandomPlayer
         var revealShowing = false;
         while (_game.Engine.Time.FrameCount < frames)
         {
+            var phase = Phase();
+            if (phase is not null) Phases[phase] = Phases.TryGetValue(phase, out var n) ? n + 1 : 1;
             Act();
             Actions++;
             if (_game.Ui.m_panelShowCar.ActiveInHierarchy && !revealShowing) Reveals++;
@@ -69,6 +75,20 @@ internal sealed class RandomPlayer
             Check();
             if (Actions % 25 == 0) ProbeWayOn();
         }
+    }
+
+    // The timed stretch the game is in, if any: where a press is most likely to find a fault.
+    private string? Phase()
+    {
+        var ui = _game.Ui;
+        if (ui.m_panelShowCar.ActiveInHierarchy)
+        {
+            return _game.FindActiveButton("SkipCar") is not null ? "reveal, both buttons" : _game.FindActiveButton("GetCar") is not null ? "reveal, take button" : "reveal, driving in";
+        }
+
+        if (ui.IsWinOpen) return _game.FindActiveButton("Btn_NextLv") is not null ? "win screen, buttons" : "win screen, bar filling";
+        if (!GameControl.completeLevel) return null;
+        return ui.panel_GamePlay.ActiveInHierarchy ? "exit, play panel up" : "exit, play panel hidden";
     }
 
     private void Count(string kind) => Counts[kind] = Counts.TryGetValue(kind, out var n) ? n + 1 : 1;
@@ -289,6 +309,7 @@ internal sealed class RandomPlayer
         if (card) _down = false;
         _game.Engine.Input.SetPointer(_pointer, _down);
         _game.Engine.Step(GameHarness.Frame);
+        if (_game.Engine.Time.FrameCount % 6 == 0 && AnyWayOn()) _lastWayOn = _game.Engine.Time.Time;
     }
 
     private bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X <= _game.Engine.Screen.Width && p.Y <= _game.Engine.Screen.Height;
@@ -365,8 +386,9 @@ internal sealed class RandomPlayer
             Assert.True(p.X >= -2.51f && p.X <= 3.51f && p.Z >= -2.51f && p.Z <= 2.51f, "car " + i + " stands off the lot at " + p + Where());
         }
 
-        // A way on: within ten seconds a button that leads on, a car to drag, or a card that may be closed.
-        Assert.True(WaitWithoutActing(AnyWayOn, 10f), "no way on for ten seconds" + Where());
+        // A way on: within ten seconds a button that leads on, a car to drag, or a card that may be closed. It is
+        // looked for as the frames go, so the check never waits through a stretch the player should act in.
+        Assert.True(_game.Engine.Time.Time - _lastWayOn <= 10f, "no way on for ten seconds" + Where());
     }
 
     // Presses one way on and checks that something the player sees changes within ten seconds.

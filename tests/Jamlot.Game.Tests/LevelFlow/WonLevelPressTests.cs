@@ -142,6 +142,26 @@ public class WonLevelPressTests
         Assert.True(rig.Ui.panel_GamePlay.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_level_chooser_opened_from_pause_while_the_car_drives_out_is_closed_by_the_win_screen()
+    {
+        using var rig = new FlowRig();
+        rig.Press("Btn_Play");
+        var wins = rig.Ui.ShowWinCount;
+        MakeTheWinningMove(rig);
+
+        rig.Press("Btn_Pause");
+        rig.Press("Btn_Level");
+        Assert.True(rig.Ui.panel_ChooseLevel.ActiveInHierarchy);
+
+        rig.WaitForWinScreen(wins);
+        Assert.False(rig.Ui.panel_ChooseLevel.ActiveInHierarchy);
+        rig.WaitForWinButtons();
+        rig.Press("Btn_NextLv");
+        Assert.False(rig.Ui.panel_ChooseLevel.ActiveInHierarchy);
+        Assert.True(rig.Ui.panel_GamePlay.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(0, 0.1f)]
     [InlineData(0, 0.4f)]
