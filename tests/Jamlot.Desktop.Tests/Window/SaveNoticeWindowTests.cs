@@ -4,7 +4,8 @@ namespace Jamlot.Desktop.Tests.Window;
 
 /// <summary>The real game on a read-only data folder: it starts, plays, and its play panel says that progress
 /// cannot be saved, as the dump reports it.</summary>
-public sealed class SaveNoticeWindowTests : IClassFixture<VirtualScreen>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class SaveNoticeWindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
     private readonly VirtualScreen _screen;

@@ -2,7 +2,8 @@ namespace Jamlot.Desktop.Tests.Window;
 
 /// <summary>Two copies of the game on one data folder: the second says so and ends before its window opens,
 /// while the first plays on; once the first is killed, the folder is free again.</summary>
-public sealed class SecondCopyWindowTests : IClassFixture<VirtualScreen>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class SecondCopyWindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
     private readonly VirtualScreen _screen;
