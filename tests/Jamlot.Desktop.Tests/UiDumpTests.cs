@@ -65,6 +65,47 @@ public class UiDumpTests : IDisposable
         Assert.Contains(cars, c => c.GetProperty("index").GetInt32() == hint.GetProperty("car").GetInt32());
     }
 
+    [Fact]
+    public void Dump_tells_an_open_advertisement_card_its_kind_whether_it_may_close_and_its_close_button()
+    {
+        Directory.CreateDirectory(_folder);
+        var engine = new GameEngine(3);
+        engine.Folders.PersistentDataPath = _folder;
+        engine.Folders.ApplicationDataPath = _folder;
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        engine.Store.SetInt("IsFirst", 1);
+        var house = new Jamlot.Engine.Services.HouseAdNetwork(engine) { FailureRate = 0f };
+        engine.Ads = house;
+        GameScene.Build(engine);
+        var input = new InputMapper(engine);
+        for (var i = 0; i < 60; i++) engine.Step(1f / 60f);
+        var box = Letterbox.Fit(540, 960, 540, 960);
+        var dump = new UiDump(engine, _ => { });
+        var path = Path.Combine(_folder, "ui.json");
+
+        Assert.True(input.Press("Btn_Play"));
+        for (var i = 0; i < 60; i++) engine.Step(1f / 60f);
+        dump.Write(path, box, 540, 960);
+        using (var before = JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            Assert.Equal(JsonValueKind.Null, before.RootElement.GetProperty("ad").ValueKind);
+            Assert.Equal(JsonValueKind.Null, before.RootElement.GetProperty("drag").ValueKind);
+        }
+
+        Assert.True(input.Press("Btn_Hint"));
+        for (var i = 0; i < 30 && engine.Ads.Display.Card is null; i++) engine.Step(1f / 60f);
+        Assert.NotNull(engine.Ads.Display.Card);
+        dump.Write(path, box, 540, 960);
+        using var during = JsonDocument.Parse(File.ReadAllText(path));
+        var ad = during.RootElement.GetProperty("ad");
+        Assert.Equal("rewarded", ad.GetProperty("kind").GetString());
+        Assert.True(ad.GetProperty("closable").GetBoolean());
+        var close = ad.GetProperty("close");
+        // The close button sits in the top-right corner of the game's picture.
+        Assert.Equal((540 - 84, 20, 64, 64), (close.GetProperty("x").GetInt32(), close.GetProperty("y").GetInt32(), close.GetProperty("w").GetInt32(), close.GetProperty("h").GetInt32()));
+    }
+
     public void Dispose()
     {
         try

@@ -25,16 +25,15 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     private float _time;
     private int _frames;
 
-    public GameHostScene(ArtSet art, HostOptions options, Action<string> log, FrameStats stats)
+    public GameHostScene(ArtSet art, HostOptions options, string dataFolder, Action<string> log, FrameStats stats)
     {
         _art = art;
         _bench = options.Bench;
         Engine = new GameEngine(Environment.TickCount);
         Engine.Log.Sink = new ConsoleLogSink();
         Engine.Clock = new SystemClock();
-        var data = DataLocation.Resolve(options.DataDir);
-        Engine.Folders.PersistentDataPath = data;
-        Engine.Folders.ApplicationDataPath = data;
+        Engine.Folders.PersistentDataPath = dataFolder;
+        Engine.Folders.ApplicationDataPath = dataFolder;
         Engine.OpenFileStore();
         Engine.Screen.Width = options.Width;
         Engine.Screen.Height = options.Height;
@@ -60,18 +59,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     public void Update(float seconds, in Letterbox box)
     {
         _time += seconds;
-        var card = Engine.Ads.Display.Card;
-        if (card is not null)
-        {
-            // The card covers the game: the pointer reaches only its close button.
-            Engine.Input.SetPointer(InputMapper.Pointer(box), false);
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && AdCardView.HitsClose(InputMapper.Pointer(box), box)) card.Close();
-        }
-        else
-        {
-            _input.Apply(box);
-            _input.PressShortcuts();
-        }
+        _input.Apply(box, Engine.Ads.Display.Card);
 
         // Measuring is about play: the measuring run presses Play for itself once the start panel is up.
         if (_bench && ++_frames == 5) _input.Press("Btn_Play");

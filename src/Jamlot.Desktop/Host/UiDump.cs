@@ -3,17 +3,21 @@ using System.Text;
 using Jamlot.Engine;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
+using Jamlot.Engine.Services;
 using Jamlot.Engine.Space;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Screens;
+using Jamlot.Desktop.Ui;
 
 namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// Writes what is on screen for an outside driver, in window pixels (top-left origin): the window size, the
-/// showing panel, every visible named button with its rectangle, every car with its index and rectangle, and
-/// the move count. The file is rewritten (atomically, through a temporary file) only when its text changes.
+/// showing panel, every visible named button with its rectangle, every car with its index and rectangle, the
+/// move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
+/// game with its close button, and the line shown while progress cannot be saved. The file is rewritten
+/// (atomically, through a temporary file) only when its text changes.
 /// </summary>
 internal sealed class UiDump
 {
@@ -30,6 +34,18 @@ internal sealed class UiDump
         _log = log;
     }
 
+    // The line the play panel shows while progress cannot be saved, or null.
+    private void AppendSaveNotice()
+    {
+        var notice = _engine.Store.SaveProblem is null ? null : FindNotice();
+        _now.Append("  \"saveNotice\": ");
+        if (notice is { m_notice.ActiveInHierarchy: true }) _now.Append('"').Append(Escape(notice.m_text.Text)).Append("\",\n");
+        else _now.Append("null,\n");
+    }
+
+    private SaveProblemNotice? FindNotice() =>
+        UiManagers.HasInstance ? UiManagers.Instance.panel_GamePlay.GetComponent<SaveProblemNotice>() : null;
+
     public void Write(string path, in Letterbox box, int windowWidth, int windowHeight)
     {
         _now.Clear();
@@ -38,6 +54,8 @@ internal sealed class UiDump
         _now.Append("  \"moves\": ").Append(GameControl.TotalMove).Append(",\n");
         _now.Append("  \"level\": ").Append(GameControl.LevelOpened).Append(",\n");
         _now.Append("  \"levels\": ").Append(FileManagers.HasInstance ? FileManagers.Instance.levelPuzzle.blockPuzzles.Count : 0).Append(",\n");
+        AppendSaveNotice();
+        AppendCell(box);
         _now.Append("  \"buttons\": [");
         CollectButtons();
         var first = true;
@@ -74,6 +92,10 @@ internal sealed class UiDump
 
         _now.Append("\n  ],\n  \"hint\": ");
         AppendHint(camera, box);
+        _now.Append(",\n  \"drag\": ");
+        AppendDrag(camera, box);
+        _now.Append(",\n  \"ad\": ");
+        AppendAdCard(box);
         _now.Append("\n}\n");
         if (!_first && _now.Equals(_written)) return;
         _first = false;
@@ -170,6 +192,56 @@ internal sealed class UiDump
         _now.Append("{ \"car\": ").Append(target).Append(", ");
         AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale);
         _now.Append(" }");
+    }
+
+    // One cell of the lot on screen, across (a column) and down (a row): the camera's slant makes a row shorter.
+    private void AppendCell(in Letterbox box)
+    {
+        var camera = _engine.MainCamera;
+        if (camera is null) return;
+        var o = GameControl.posArchorTopLeft;
+        var a = camera.WorldToScreenPoint(o);
+        var x = camera.WorldToScreenPoint(o + Vector3.UnitX);
+        var z = camera.WorldToScreenPoint(o - Vector3.UnitZ);
+        _now.Append("  \"cell\": { \"w\": ").Append((int)MathF.Round(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(x.X, x.Y)) * box.Scale))
+            .Append(", \"h\": ").Append((int)MathF.Round(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(z.X, z.Y)) * box.Scale)).Append(" },\n");
+    }
+
+    // The car held under the pointer and the spot of it that was grabbed, so a driver can see the spot follow.
+    private void AppendDrag(Camera? camera, in Letterbox box)
+    {
+        var cars = GameControl.gameObjs;
+        for (var i = 0; i < cars.Length && camera is not null; i++)
+        {
+            if (cars[i] is not { ActiveInHierarchy: true } car || car.GetComponent<BlockMove>() is not { SwipeStart: true, LerpStart: false } move) continue;
+            var s = camera.WorldToScreenPoint(car.Transform.Position + move.m_offset);
+            var at = box.GameToWindow(new Vector2(s.X, s.Y));
+            _now.Append("{ \"car\": ").Append(i)
+                .Append(", \"spotX\": ").Append(at.X.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
+                .Append(", \"spotY\": ").Append(at.Y.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
+                .Append(" }");
+            return;
+        }
+
+        _now.Append("null");
+    }
+
+    // The advertisement card over the game: its kind, whether it may be closed yet, and its close button.
+    private void AppendAdCard(in Letterbox box)
+    {
+        if (_engine.Ads.Display.Card is not { } card)
+        {
+            _now.Append("null");
+            return;
+        }
+
+        var r = AdCardView.CloseButton(box);
+        var tl = box.GameToWindow(new Vector2(r.X, r.Y + r.Height));
+        _now.Append("{ \"kind\": \"").Append(card.Kind == AdKind.Rewarded ? "rewarded" : "interstitial")
+            .Append("\", \"closable\": ").Append(card.CanClose ? "true" : "false")
+            .Append(", \"close\": { ");
+        AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale);
+        _now.Append(" } }");
     }
 
     private void AppendRect(float x, float y, float w, float h)

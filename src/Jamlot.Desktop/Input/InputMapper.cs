@@ -2,6 +2,8 @@ using System.Numerics;
 using Jamlot.Desktop.Host;
 using Jamlot.Engine;
 using Jamlot.Engine.Interface;
+using Jamlot.Engine.Services;
+using Jamlot.Desktop.Ui;
 using Raylib_cs;
 using EngineKey = Jamlot.Engine.Input.Key;
 
@@ -34,22 +36,34 @@ internal sealed class InputMapper
     ];
 
     private readonly GameEngine _engine;
+    private readonly AdCardInputGate _gate = new(Keys.Length);
 
     public InputMapper(GameEngine engine) => _engine = engine;
 
-    /// <summary>Reports this frame's pointer, wheel and keys to the engine.</summary>
-    public void Apply(in Letterbox box)
+    /// <summary>
+    /// Reports this frame's pointer, wheel and keys to the engine, and presses the named button of a shortcut key.
+    /// While an advertisement card shows the input is the card's: its close button, and Escape or Enter once it
+    /// may be closed; what the card took never reaches the game under it.
+    /// </summary>
+    public void Apply(in Letterbox box, AdCard? card)
     {
         var input = _engine.Input;
-        var mouse = Raylib.GetMousePosition();
-        input.SetPointer(box.WindowToGame(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pointer = Pointer(box);
+        var onClose = Raylib.IsMouseButtonPressed(MouseButton.Left) && AdCardView.HitsClose(pointer, box);
+        var closeKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (_gate.Begin(card is not null, card is { CanClose: true }, mouseDown, onClose, closeKey)) card!.Close();
+
+        input.SetPointer(pointer, _gate.PointerDown(mouseDown));
+        for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].To, _gate.KeyDown(i, Raylib.IsKeyDown(Keys[i].From)));
+        if (_gate.CardShowing) return;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
-        foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
+        PressShortcuts();
     }
 
     /// <summary>Presses the named button of a shortcut key pressed this frame. Runs before the engine's frame.</summary>
-    public void PressShortcuts()
+    private void PressShortcuts()
     {
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (ctrl && Raylib.IsKeyPressed(KeyboardKey.Z)) Press("Btn_Undo");
@@ -88,6 +102,6 @@ internal sealed class InputMapper
         return onScreen ? button : null;
     }
 
-    /// <summary>The pointer in game pixels, for the ad card's close button.</summary>
+    /// <summary>The pointer in game pixels.</summary>
     public static Vector2 Pointer(in Letterbox box) => box.WindowToGame(Raylib.GetMousePosition());
 }

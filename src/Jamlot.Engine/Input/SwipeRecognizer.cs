@@ -6,8 +6,10 @@ namespace Jamlot.Engine.Input;
 /// Turns the pointer's drags into swipe reports. <see cref="SwipeStart"/> goes out once the pointer has moved
 /// <see cref="StartDistance"/> pixels from where it went down; <see cref="Swipe"/> every frame it moves from
 /// then on (also in the frame the swipe starts); <see cref="SwipeEnd"/> when it goes up after a swipe started.
-/// A tap that never moved far enough reports nothing. Every report carries the pointer position and the
-/// direction class of the movement since the pointer went down.
+/// A flick that goes up far enough from where it went down, before any frame saw it held there, still reports
+/// all three in its release frame, so the quickest one-cell flick is not lost. A tap that never moved far enough
+/// reports nothing. Every report carries the press point, the pointer position and the direction class of the
+/// movement since the pointer went down.
 /// </summary>
 public sealed class SwipeRecognizer
 {
@@ -86,6 +88,15 @@ public sealed class SwipeRecognizer
         if (input.PointerReleased && _down)
         {
             _down = false;
+            if (!_swiping && Vector2.Distance(position, _gesture.StartPosition) >= StartDistance)
+            {
+                _swiping = true;
+                _startTime = _engine.Time.Time;
+                Fill(position, input.PointerDelta);
+                _start.Report(_gesture, _engine.Log);
+                _swipe.Report(_gesture, _engine.Log);
+            }
+
             if (_swiping)
             {
                 _swiping = false;

@@ -20,6 +20,8 @@ public sealed class ScrollCarsControl : Behaviour
 {
     private const string SettleRoutine = "Settle";
     private const float Spacing = 5f;
+    private const float SettleTolerance = 1e-4f;
+    private const float FocusTolerance = 1e-4f;
     private static readonly Vector3 RestScale = new(1f / 3f, 1f / 3f, 1f / 3f);
     private static readonly Vector3 FocusScale = new(0.8f, 0.8f, 0.8f);
     private static readonly Vector3 RestAngles = new(0f, 180f, 0f);
@@ -92,7 +94,11 @@ public sealed class ScrollCarsControl : Behaviour
         index = Math.Clamp(index, 0, count - 1);
         if (isTouchUp)
         {
-            _scrollbar.Value = Vectors.Lerp(_scrollbar.Value, _value * index, dt * 5f);
+            // The glide alone only creeps toward its target and stops a few float steps short, where the focus of
+            // the next swipe would read the car before; close enough, it lands exactly.
+            var target = _value * index;
+            var glided = Vectors.Lerp(_scrollbar.Value, target, dt * 5f);
+            _scrollbar.Value = MathF.Abs(glided - target) < SettleTolerance ? target : glided;
             listCars[index].Transform.Rotate(Vector3.UnitY, speedRotate * dt);
         }
         else
@@ -115,8 +121,13 @@ public sealed class ScrollCarsControl : Behaviour
         }
     }
 
-    /// <summary>A swipe began: the focus follows the scrollbar.</summary>
-    public void On_SwipeStart(Gesture gesture) => isTouchUp = false;
+    /// <summary>A swipe began: the focus follows the scrollbar, and a settle still pending from the last swipe is
+    /// called off, so it cannot settle the row under a moving finger.</summary>
+    public void On_SwipeStart(Gesture gesture)
+    {
+        StopRoutine(SettleRoutine);
+        isTouchUp = false;
+    }
 
     /// <summary>A swipe ended: the row settles half a second after the last one.</summary>
     public void On_SwipeEnd(Gesture gesture) => RestartRoutine(SettleRoutine, Settle());
@@ -156,5 +167,7 @@ public sealed class ScrollCarsControl : Behaviour
         listCars[Math.Clamp(index, 0, listCars.Count - 1)].Transform.LocalEulerAngles = RestAngles;
     }
 
-    private int FocusOfScrollbar() => (int)(_scrollbar.Value * (listCars.Count - 1));
+    // The whole part of the car position, the fraction dropped; the tolerance keeps a value that is a car's own
+    // position, but a rounding step below it in float, on that car.
+    private int FocusOfScrollbar() => (int)(_scrollbar.Value * (listCars.Count - 1) + FocusTolerance);
 }

@@ -41,6 +41,8 @@ public sealed class ShowCarUnlock : Behaviour, ICarRewardTarget
     private int lengthVectorData;
     private float moveTime;
     private float t;
+    private Vector3 _startPosition;
+    private bool _haveStart;
 
     /// <summary>Drive progress, from 0 to just above 1.</summary>
     public float MoveTime => moveTime;
@@ -81,10 +83,18 @@ public sealed class ShowCarUnlock : Behaviour, ICarRewardTarget
         moveTime = 0f;
 
         var move = _objectMove.Transform;
+        // Every reveal starts from the pose the scene gave the car: after the first one it stands at the end of
+        // the path, and facing from there toward the second point would drive it in backwards.
+        if (!_haveStart)
+        {
+            _startPosition = move.Position;
+            _haveStart = true;
+        }
+
         if (n >= 2)
         {
-            // Face from where the car stood toward the second point.
-            var away = move.Position - vectorData[1];
+            // Face from the scene's start toward the second point.
+            var away = _startPosition - vectorData[1];
             move.Position = vectorData[0];
             if (away.LengthSquared() > 0f) move.Rotation = Rotations.LookRotation(-Vector3.Normalize(away), Vector3.UnitY);
         }
@@ -146,6 +156,9 @@ public sealed class ShowCarUnlock : Behaviour, ICarRewardTarget
     {
         var control = GameControl.Instance;
         var ui = UiManagers.Instance;
+        // The grant, the next level and the next target reach the disk in one save with the end of the reveal.
+        using var save = PlayerOptions.SaveTogether();
+        PlayerOptions.SetPendingCarReveal(-1);
         control.m_idCar = ui.m_idCurrentCarCanUnlocked;
         PlayerOptions.SetCarCanUse(control.m_idCar, 1);
         PlayerOptions.SetCurrentIdCar(control.m_idCar);
@@ -158,6 +171,8 @@ public sealed class ShowCarUnlock : Behaviour, ICarRewardTarget
     public void OnClickSkip()
     {
         var ui = UiManagers.Instance;
+        using var save = PlayerOptions.SaveTogether();
+        PlayerOptions.SetPendingCarReveal(-1);
         ui.Open_Panel(true, Panel.play);
         GameControl.Instance.NextLevelProcess();
         ui.RandomCarUnlock(false);

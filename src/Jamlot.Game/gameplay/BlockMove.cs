@@ -20,6 +20,10 @@ public sealed class BlockMove : Behaviour
 {
     private const float SnapSeconds = 0.2f;
 
+    // How far past a limit the pointer must push a car standing at it before it bumps: a pointer that only
+    // wobbles across the limit does not.
+    private const float PushMargin = 0.05f;
+
     // The pool names of the happy faces, made once so that the exit spawns one without building a string.
     private static readonly string[] HappyFaces = { "Happy_0", "Happy_1", "Happy_2", "Happy_3" };
 
@@ -45,6 +49,8 @@ public sealed class BlockMove : Behaviour
     public bool winmode;
     public Vector3 m_offset;
 
+    private bool _pushHead;
+    private bool _pushTail;
     private Action<Gesture>? _onSwipeStart;
     private Action<Gesture>? _onSwipe;
     private Action<Gesture>? _onSwipeEnd;
@@ -91,23 +97,37 @@ public sealed class BlockMove : Behaviour
         _onSwipeEnd = null;
     }
 
-    /// <summary>The world point under the pointer, taken at depth 10 from the camera.</summary>
-    public Vector3 GetTouchPoint()
+    /// <summary>The point of the lot's plane under the pointer.</summary>
+    public Vector3 GetTouchPoint() => TouchPointAt(Engine.Input.PointerPosition);
+
+    /// <summary>The point where the ray through <paramref name="screen"/> meets the lot's plane. The camera looks
+    /// down at a slant, so a point at a fixed depth from it slides along its tilted view and a car following
+    /// that point falls behind the pointer; the plane keeps the grabbed spot under it.</summary>
+    public Vector3 TouchPointAt(Vector2 screen)
     {
-        var p = Engine.Input.PointerPosition;
-        return Engine.MainCamera!.ScreenToWorldPoint(new Vector3(p.X, p.Y, 10f));
+        var camera = Engine.MainCamera!;
+        var ray = camera.ScreenPointToRay(screen);
+        var dy = ray.Direction.Y;
+        // A camera looking along the lot has no point under the pointer there; the depth point is the best there is.
+        if (MathF.Abs(dy) < 1e-4f) return camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 10f));
+        return ray.GetPoint((startPos.Y - ray.Origin.Y) / dy);
     }
 
-    /// <summary>Every car hears every swipe start; only the car under the finger takes it.</summary>
+    /// <summary>Every car hears every swipe start; only the car under the press point takes it. The car and the
+    /// grip are taken where the button went down, not where the swipe was recognised a few pixels on, so the
+    /// movement before that is kept and a flick from a car's end is not lost.</summary>
     public void On_SwipeStart(Gesture gesture)
     {
         var camera = Engine.MainCamera;
         if (camera is null) return;
-        var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition);
+        var press = gesture.StartPosition;
+        var ray = camera.ScreenPointToRay(press);
         if (!Engine.Physics.Raycast(ray, out var hit) || !ReferenceEquals(hit.SceneObject, SceneObject)) return;
-        if (GameControl.Instance.IsMouseOverUi()) return;
+        if (GameControl.Instance.IsMouseOverUi(press)) return;
         if (!UiManagers.Instance.panel_GamePlay.ActiveInHierarchy) return;
         if (GameControl.HintMode && !isthiscurrHintObj) return;
+        // A won level's cars stay where they are: the board is what the win screen was earned with.
+        if (GameControl.completeLevel) return;
 
         if (animator is not null)
         {
@@ -116,8 +136,10 @@ public sealed class BlockMove : Behaviour
         }
 
         SwipeStart = true;
+        _pushHead = false;
+        _pushTail = false;
         currPos = Transform.Position;
-        startMousePos = GetTouchPoint();
+        startMousePos = TouchPointAt(press);
         m_offset = startMousePos - currPos;
 
         var m = GameControl.GameBoard.CalculateMovement(thisblockId);
@@ -127,21 +149,26 @@ public sealed class BlockMove : Behaviour
         Down = currPos.Z - m.Down;
     }
 
-    /// <summary>The car follows the finger along its own axis, within its limits.</summary>
+    /// <summary>The car follows the part of the pointer's movement that runs along its own axis, within its
+    /// limits, whichever way the gesture as a whole is classed: a slanting drag still moves it.</summary>
     public void On_Swipe(Gesture gesture)
     {
-        if (!SwipeStart || LerpStart) return;
-        var direction = gesture.Direction;
+        if (!SwipeStart || LerpStart || GameControl.completeLevel) return;
         var p = Transform.Position;
+        var touch = GetTouchPoint();
         if (IsVertical)
         {
-            if (direction != SwipeDirection.Up && direction != SwipeDirection.Down) return;
-            p.Z = Math.Clamp(GetTouchPoint().Z - m_offset.Z, Down, Up);
+            var wanted = touch.Z - m_offset.Z;
+            p.Z = Math.Clamp(wanted, Down, Up);
+            _pushHead = wanted < Down - PushMargin;
+            _pushTail = wanted > Up + PushMargin;
         }
         else
         {
-            if (direction != SwipeDirection.Left && direction != SwipeDirection.Right) return;
-            p.X = Math.Clamp(GetTouchPoint().X - m_offset.X, Left, Right);
+            var wanted = touch.X - m_offset.X;
+            p.X = Math.Clamp(wanted, Left, Right);
+            _pushHead = wanted > Right + PushMargin;
+            _pushTail = wanted < Left - PushMargin;
         }
 
         Transform.Position = p;
@@ -151,6 +178,18 @@ public sealed class BlockMove : Behaviour
     public void On_SwipeEnd(Gesture gesture)
     {
         if (!SwipeStart || LerpStart) return;
+        _pushHead = false;
+        _pushTail = false;
+        if (GameControl.completeLevel)
+        {
+            // The level was won by another car's snap while this one was held: it goes back to its cell and the
+            // board keeps the position that won.
+            SwipeStart = false;
+            // The player's car is on its way out, under the exit's own moves.
+            if (thisblockId != 0) Transform.Position = GameControl.GetBlockPosition(thisBlock);
+            return;
+        }
+
         LerpStart = true;
         LerpStartTime = Engine.Time.Time;
         swipeStartPos = Transform.Position;
@@ -177,21 +216,24 @@ public sealed class BlockMove : Behaviour
         if (LerpStart) Snap();
     }
 
+    // A car bumps when it reaches a limit during the drag, or when the pointer pushes it against the limit it
+    // already stands at, as a car touching its blocker is pushed.
     private void CheckBump()
     {
         if (!_checkPlayAnim || animator is null) return;
         var p = Transform.Position;
-        if (Vectors.Approximately(p, currPos)) return;
+        var moved = !Vectors.Approximately(p, currPos);
+        if (!moved && !_pushHead && !_pushTail) return;
         if (animator.GetCurrentStateName(0) != "idle") return;
         if (IsVertical)
         {
-            if (p.Z == Down) Bump("cars head hit");
-            if (p.Z == Up) Bump("cars tail hit");
+            if (p.Z == Down && (moved || _pushHead)) Bump("cars head hit");
+            if (p.Z == Up && (moved || _pushTail)) Bump("cars tail hit");
         }
         else
         {
-            if (p.X == Right) Bump("cars head hit");
-            if (p.X == Left) Bump("cars tail hit");
+            if (p.X == Right && (moved || _pushHead)) Bump("cars head hit");
+            if (p.X == Left && (moved || _pushTail)) Bump("cars tail hit");
         }
     }
 
@@ -210,7 +252,9 @@ public sealed class BlockMove : Behaviour
         if (elapsed <= SnapSeconds) return;
 
         LerpStart = false;
-        if (!Vectors.Approximately(Transform.Position, currPos)) CountMove();
+        // A move counts when the car ends on another cell. A car touched again while it slid back to its own
+        // cell took its start from the slide, so its position says nothing about whether it moved.
+        if (thisBlock != previousBlock) CountMove();
         SwipeStart = false;
     }
 

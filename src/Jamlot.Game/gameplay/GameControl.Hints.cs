@@ -18,10 +18,12 @@ public sealed partial class GameControl
     /// <summary>The record of the solving routine started last; lets a test hold the worker's finish back.</summary>
     internal SolverRun? lastSolverRun;
 
-    /// <summary>Starts a hint: the level opens again and step 0 of its stored solution is shown.</summary>
+    /// <summary>Starts a hint: the level opens again and step 0 of its stored solution is shown. Once the level
+    /// is won nothing happens: a rewarded hint that pays during the exit or under the win screen would reopen
+    /// the level with the play panel hidden.</summary>
     public void Hint()
     {
-        if (HintMode) return;
+        if (HintMode || completeLevel) return;
         Solvingobj.SetActive(true);
         TotalMove = 0;
         OpenLevel();

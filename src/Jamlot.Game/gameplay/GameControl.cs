@@ -124,6 +124,7 @@ public sealed partial class GameControl : Behaviour
         PreLoadObject();
         audioSource = SceneObject.GetComponent<AudioSource>()!;
         m_idCar = PlayerOptions.GetCurrentIdCar();
+        ResumeKeptWin();
     }
 
     protected override void OnStart() => OpenLevel();
@@ -223,10 +224,13 @@ public sealed partial class GameControl : Behaviour
         new(posArchorTopLeft.X + block.Column, posArchorTopLeft.Y, posArchorTopLeft.Z - block.Row);
 
     /// <summary>Whether the pointer is over an interface element.</summary>
-    public bool IsMouseOverUi()
+    public bool IsMouseOverUi() => IsMouseOverUi(Engine.Input.PointerPosition);
+
+    /// <summary>Whether an interface element lies under <paramref name="screen"/>.</summary>
+    public bool IsMouseOverUi(Vector2 screen)
     {
         UiHits.Clear();
-        Engine.Events.RaycastAll(Engine.Input.PointerPosition, UiHits);
+        Engine.Events.RaycastAll(screen, UiHits);
         return UiHits.Count > 0;
     }
 

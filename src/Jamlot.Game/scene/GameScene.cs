@@ -149,6 +149,7 @@ public static class GameScene
         UiManagers.ResetStatics();
         CameraScaler.ResetStatics();
         FileManagers.ResetStatics();
+        PlayerOptions.ResetStatics();
         SimplePool.ResetStatics();
         ServicesSceneSetup.ResetStatics();
     }

@@ -45,6 +45,10 @@ public sealed partial class UiManagers
         StarAnim(control.m_numStar);
         audioSource.Volume = 0f;
         if (panel_Pause.ActiveSelf) panel_Pause.SetActive(false);
+        // The garage or the chooser, opened while the car drove out, would lie under the win screen and come
+        // back over the next level: the win screen closes them as it closes the play panel.
+        if (panel_Shop.ActiveSelf) Open_Panel(false, Panel.shop);
+        if (panel_ChooseLevel.ActiveSelf) panel_ChooseLevel.SetActive(false);
         panel_GamePlay.SetActive(false);
         showWin?.SceneObject.SetActive(true);
         StartRoutine(ProgressImage(), nameof(ProgressImage));
@@ -125,9 +129,10 @@ public sealed partial class UiManagers
         // Made fresh: the time differs from win to win, and the shared waits keep every time they are asked for.
         if (t < ShortFill) yield return new WaitSeconds(1f - t);
 
+        // The stars are stored together with the win itself (see GameControl.KeepWin).
         if (_numStar >= _numStarMax)
         {
-            PlayerOptions.SetTotalStar(0);
+            GameControl.Instance.KeepWin(0, m_idCurrentCarCanUnlocked);
             yield return Yielders.Get(0.25f);
             showWin?.SceneObject.SetActive(false);
             m_ShowCar.SetActive(true);
@@ -135,7 +140,7 @@ public sealed partial class UiManagers
         }
         else
         {
-            PlayerOptions.SetTotalStar(_numStar);
+            GameControl.Instance.KeepWin(_numStar);
             yield return Yielders.Get(0.2f);
             m_btnNextLevel.SceneObject.SetActive(true);
             m_btnRetryOnComplete.SceneObject.SetActive(true);

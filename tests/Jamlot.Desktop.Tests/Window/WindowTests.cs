@@ -7,7 +7,8 @@ namespace Jamlot.Desktop.Tests.Window;
 /// The real game in a real window on a virtual screen, driven with real mouse input. Every game process runs
 /// with a frame limit and every wait has a time-out, so a broken build fails instead of hanging.
 /// </summary>
-public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
     private readonly VirtualScreen _screen;
@@ -125,13 +126,7 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
         }
     }
 
-    private static List<(string Name, int X, int Y, int W, int H)> Buttons(JsonElement dump) =>
-        dump.GetProperty("buttons").EnumerateArray()
-            .Select(b => (b.GetProperty("name").GetString()!, b.GetProperty("x").GetInt32(), b.GetProperty("y").GetInt32(), b.GetProperty("w").GetInt32(), b.GetProperty("h").GetInt32()))
-            .ToList();
+    private static List<(string Name, int X, int Y, int W, int H)> Buttons(JsonElement dump) => Dump.Buttons(dump);
 
-    private static List<(int Index, int X, int Y, int W, int H)> Cars(JsonElement dump) =>
-        dump.GetProperty("cars").EnumerateArray()
-            .Select(c => (c.GetProperty("index").GetInt32(), c.GetProperty("x").GetInt32(), c.GetProperty("y").GetInt32(), c.GetProperty("w").GetInt32(), c.GetProperty("h").GetInt32()))
-            .ToList();
+    private static List<(int Index, int X, int Y, int W, int H)> Cars(JsonElement dump) => Dump.Cars(dump);
 }

@@ -41,5 +41,22 @@ internal static class Xdotool
         Run(display, [.. args]);
     }
 
+    /// <summary>A flick: the button goes down, and a moment later the pointer jumps to the end and the button comes
+    /// up together, so no frame sees the button held anywhere but at the start.</summary>
+    public static void Flick(string display, string window, int fromX, int fromY, int toX, int toY) =>
+        Run(display, "mousemove", "--window", window, fromX.ToString(Inv), fromY.ToString(Inv), "mousedown", "1", "sleep", "0.05",
+            "mousemove", "--window", window, toX.ToString(Inv), toY.ToString(Inv), "mouseup", "1");
+
+    /// <summary>Moves the pointer to a window point, with the button as it is.</summary>
+    public static void MoveTo(string display, string window, int x, int y) =>
+        Run(display, "mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv));
+
+    /// <summary>Puts the button down at a window point.</summary>
+    public static void Down(string display, string window, int x, int y) =>
+        Run(display, "mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv), "mousedown", "1");
+
+    /// <summary>Lets the button go where the pointer is.</summary>
+    public static void Up(string display) => Run(display, "mouseup", "1");
+
     private static IFormatProvider Inv => System.Globalization.CultureInfo.InvariantCulture;
 }

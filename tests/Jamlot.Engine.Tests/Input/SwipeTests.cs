@@ -73,6 +73,28 @@ public class SwipeTests
         Assert.Equal(expected, recorder.Reports);
     }
 
+    [Theory]
+    [InlineData(40f, 0f, new[] { "start Right", "swipe Right", "end Right at 140,100" })]
+    [InlineData(0f, -90f, new[] { "start Down", "swipe Down", "end Down at 100,10" })]
+    [InlineData(5f, 3f, new string[0])]
+    public void A_flick_lifted_in_the_frame_after_the_press_reports_start_swipe_and_end_at_once(float dx, float dy, string[] expected)
+    {
+        var engine = new GameEngine();
+        var recorder = new Recorder();
+        recorder.Attach(engine.Gestures);
+        var starts = new List<Vector2>();
+        engine.Gestures.SwipeStart += g => starts.Add(g.StartPosition);
+
+        engine.Input.SetPointer(new Vector2(100f, 100f), true);
+        engine.Step(1f / 60f);
+        engine.Input.SetPointer(new Vector2(100f + dx, 100f + dy), false);
+        engine.Step(1f / 60f);
+
+        Assert.Equal(expected, recorder.Reports);
+        Assert.All(starts, s => Assert.Equal(new Vector2(100f, 100f), s));
+        Assert.False(engine.Gestures.IsSwiping);
+    }
+
     [Fact]
     public void Reports_carry_the_start_the_movement_and_reuse_one_gesture()
     {

@@ -93,6 +93,46 @@ public class CarouselTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void The_settled_row_lands_exactly_on_its_car_and_a_swipe_from_there_keeps_that_car_in_focus(int car)
+    {
+        using var rig = OnCarousel();
+        for (var i = 0; i < car; i++) rig.Harness.PressButton("btn_Next", waitForDispatch: false);
+        rig.Harness.Seconds(3f);
+        Assert.Equal(car * (1f / 10f), rig.Carousel._scrollbar.Value);
+
+        var at = new Vector2(540f, 1300f);
+        rig.Harness.Press(at);
+        rig.Harness.MoveTo(at + new Vector2(0f, 40f));
+        rig.Harness.Frames(2);
+
+        Assert.False(rig.Carousel.IsTouchUp);
+        Assert.Equal(car, rig.Carousel.Index);
+    }
+
+    [Fact]
+    public void A_new_swipe_calls_off_the_settle_of_the_last_one()
+    {
+        using var rig = OnCarousel();
+        Swipe(rig);
+        rig.Harness.Seconds(0.2f);
+        var at = new Vector2(540f, 1200f);
+        rig.Harness.Press(at);
+        for (var i = 1; i <= 40; i++)
+        {
+            // The finger keeps moving for two thirds of a second, past the time the first swipe's settle was due.
+            rig.Harness.MoveTo(at + new Vector2(3f * i, 0f));
+            Assert.False(rig.Carousel.IsTouchUp, "the row settled under a moving finger");
+        }
+
+        rig.Harness.Release(at + new Vector2(120f, 0f));
+        Assert.True(rig.Harness.WaitUntil(() => rig.Carousel.IsTouchUp, 1f));
+    }
+
+    [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]
     public void The_use_button_drives_only_an_owned_car(int focus, bool drives)

@@ -70,6 +70,35 @@ public class RevealTests
     }
 
     [Fact]
+    public void Every_reveal_after_the_first_also_drives_in_nose_first()
+    {
+        using var rig = new CarsRig();
+        rig.Harness.Playing();
+        var group = rig.Reveal.m_groupCar.Transform;
+        for (var reveal = 0; reveal < 3; reveal++)
+        {
+            rig.OpenReveal(1 + reveal);
+            rig.Engine.Step(0.02f);
+            rig.Engine.Step(0.02f);
+            var last = group.Position;
+            var backwards = 0;
+            while (!rig.Reveal.m_btnGetCar.SceneObject.ActiveSelf)
+            {
+                rig.Engine.Step(0.02f);
+                var travel = group.Position - last;
+                last = group.Position;
+                if (rig.Reveal.MoveTime > 1f || travel.LengthSquared() < 1e-8f) continue;
+                if (Vector3.Dot(Vector3.Transform(Vector3.UnitZ, group.Rotation), Vector3.Normalize(travel)) < 0f) backwards++;
+            }
+
+            Assert.True(backwards == 0, "reveal " + (reveal + 1) + " drove backwards for " + backwards + " steps");
+            Assert.True(rig.Harness.WaitUntil(() => rig.Reveal.m_btnSkip.SceneObject.ActiveSelf, 4f));
+            rig.Harness.PressButton("SkipCar", waitForDispatch: false);
+            Assert.False(rig.Ui.m_ShowCar.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void The_take_button_shows_when_the_drive_ends_and_the_skip_button_three_seconds_later()
     {
         using var rig = new CarsRig();

@@ -167,14 +167,11 @@ public sealed class GameHarness : IDisposable
         var start = ScreenPointOfCar(index);
         Press(start);
 
-        // A few pixels of travel start the swipe; the car's grip is taken there, so the rest of the way
-        // is measured from that point.
+        // The grip is taken where the finger went down, so the whole way counts from there.
         var perPixel = PixelsPerUnit(start, along);
-        var nudge = start + perPixel * (12f / perPixel.Length());
-        MoveTo(nudge);
-        var target = nudge + perPixel * cells;
+        var target = start + perPixel * cells;
         const int Steps = 8;
-        for (var i = 1; i <= Steps; i++) MoveTo(Vector2.Lerp(nudge, target, i / (float)Steps));
+        for (var i = 1; i <= Steps; i++) MoveTo(Vector2.Lerp(start, target, i / (float)Steps));
         Release(target);
         if (waitForSnap) Seconds(0.25f);
     }
@@ -222,6 +219,31 @@ public sealed class GameHarness : IDisposable
         return null;
     }
 
+    /// <summary>True when a finger at the centre of <paramref name="button"/> would press it: the button is active
+    /// and nothing of the interface lies over it there (a popup's backdrop, say).</summary>
+    public bool CanPress(Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable) return false;
+        var rect = button.SceneObject.GetComponent<RectTransform>();
+        if (rect is null) return false;
+        var centre = rect.ScreenRect.Center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > Engine.Screen.Width || centre.Y > Engine.Screen.Height) return false;
+        var hits = new List<InterfaceHit>();
+        Engine.Events.RaycastAll(centre, hits);
+        if (hits.Count == 0) return false;
+        for (var o = hits[0].Object; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, button.SceneObject)) return true;
+            if (o.GetComponent<Button>() is not null) return false;
+        }
+
+        return false;
+    }
+
+    /// <summary>"Wait until Btn_X can be pressed": active, and nothing lies over it.</summary>
+    public bool WaitUntilPressable(string name, float maxSeconds = 5f) =>
+        WaitUntil(() => FindActiveButton(name) is { } b && CanPress(b), maxSeconds);
+
     /// <summary>Puts the finger down at <paramref name="screen"/> and steps a frame.</summary>
     public void Press(Vector2 screen)
     {
@@ -246,19 +268,16 @@ public sealed class GameHarness : IDisposable
         Frames(1);
     }
 
-    /// <summary>Screen pixels the touch point moves per world unit of <paramref name="along"/>, measured at depth 10
-    /// where the drag reads the finger.</summary>
-    private Vector2 PixelsPerUnit(Vector2 at, Vector3 along)
+    /// <summary>Screen pixels the pointer moves per world unit of <paramref name="along"/> on the lot's plane, where
+    /// the drag reads the finger.</summary>
+    public Vector2 PixelsPerUnit(Vector2 at, Vector3 along)
     {
         var camera = Scene.Camera;
-        var w0 = camera.ScreenToWorldPoint(new Vector3(at.X, at.Y, 10f));
-        var wx = camera.ScreenToWorldPoint(new Vector3(at.X + 1f, at.Y, 10f)) - w0;
-        var wy = camera.ScreenToWorldPoint(new Vector3(at.X, at.Y + 1f, 10f)) - w0;
-        // Solve for the pixel step whose world step has the wanted x and z.
-        var det = wx.X * wy.Z - wy.X * wx.Z;
-        var px = (along.X * wy.Z - wy.X * along.Z) / det;
-        var py = (wx.X * along.Z - along.X * wx.Z) / det;
-        return new Vector2(px, py);
+        var ray = camera.ScreenPointToRay(at);
+        var ground = ray.GetPoint((GameControl.posArchorTopLeft.Y - ray.Origin.Y) / ray.Direction.Y);
+        var a = camera.WorldToScreenPoint(ground);
+        var b = camera.WorldToScreenPoint(ground + along);
+        return new Vector2(b.X - a.X, b.Y - a.Y);
     }
 
     public void Dispose()

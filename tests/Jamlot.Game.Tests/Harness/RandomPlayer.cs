@@ -1,0 +1,454 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Jamlot.Engine.Input;
+using Jamlot.Engine.Interface;
+using Jamlot.Engine.Services;
+using Jamlot.Game.Core;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.Screens;
+
+namespace Jamlot.Game.Tests.Harness;
+
+/// <summary>
+/// A seeded random player of the real scene who has only what a player has: presses and releases on the buttons
+/// that show, drags on the cars that show (slow, quick, slanting, flicks and jumps of hundreds of pixels in one
+/// frame), the desktop's keys, the advertisement card's close button, and waits of any length. After every action
+/// it checks what must always hold, and now and then that pressing a way on leads somewhere.
+/// </summary>
+internal sealed class RandomPlayer
+{
+    // Buttons whose press changes nothing the checks can see, or may rightly do nothing.
+    private static readonly HashSet<string> QuietButtons = new(StringComparer.Ordinal)
+    {
+        "Btn_Sound", "Btn_Vibrate", "Btn_WatchVideo", "Btn_Rate", "Btn_Undo", "Btn_Hint", "btn_Prev", "btn_Next", "btn_Use",
+    };
+
+    // The desktop's shortcut keys and the buttons they press.
+    private static readonly string[][] Shortcuts =
+    {
+        new[] { "Btn_Undo" }, new[] { "Btn_ResetLv" }, new[] { "Btn_Hint" }, new[] { "Btn_Pause", "Btn_Close" }, new[] { "Btn_NextLv" },
+    };
+
+    private readonly GameHarness _game;
+    private readonly Random _random;
+    private readonly List<Button> _buttons = new();
+    private readonly List<InterfaceHit> _hits = new();
+    private Vector2 _pointer;
+    private bool _down;
+    private float _lastWayOn;
+
+    public RandomPlayer(GameHarness game, int seed)
+    {
+        _game = game;
+        _random = new Random(seed);
+        _pointer = new Vector2(game.Engine.Screen.Width / 2f, game.Engine.Screen.Height / 2f);
+    }
+
+    /// <summary>Actions taken so far.</summary>
+    public int Actions { get; private set; }
+
+    /// <summary>How often each kind of action was taken.</summary>
+    public Dictionary<string, int> Counts { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Actions begun inside each timed stretch of the exit, the win screen and the reveal.</summary>
+    public Dictionary<string, int> Phases { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Levels won so far (win screens opened).</summary>
+    public int Wins => _game.Ui.ShowWinCount;
+
+    /// <summary>Car reveals seen so far.</summary>
+    public int Reveals { get; private set; }
+
+    /// <summary>Plays until <paramref name="frames"/> frames have run.</summary>
+    public void Play(int frames)
+    {
+        var revealShowing = false;
+        while (_game.Engine.Time.FrameCount < frames)
+        {
+            var phase = Phase();
+            if (phase is not null) Phases[phase] = Phases.TryGetValue(phase, out var n) ? n + 1 : 1;
+            Act();
+            Actions++;
+            if (_game.Ui.m_panelShowCar.ActiveInHierarchy && !revealShowing) Reveals++;
+            revealShowing = _game.Ui.m_panelShowCar.ActiveInHierarchy;
+            Check();
+            if (Actions % 25 == 0) ProbeWayOn();
+        }
+    }
+
+    // The timed stretch the game is in, if any: where a press is most likely to find a fault.
+    private string? Phase()
+    {
+        var ui = _game.Ui;
+        if (ui.m_panelShowCar.ActiveInHierarchy)
+        {
+            return _game.FindActiveButton("SkipCar") is not null ? "reveal, both buttons" : _game.FindActiveButton("GetCar") is not null ? "reveal, take button" : "reveal, driving in";
+        }
+
+        if (ui.IsWinOpen) return _game.FindActiveButton("Btn_NextLv") is not null ? "win screen, buttons" : "win screen, bar filling";
+        if (!GameControl.completeLevel) return null;
+        return ui.panel_GamePlay.ActiveInHierarchy ? "exit, play panel up" : "exit, play panel hidden";
+    }
+
+    private void Count(string kind) => Counts[kind] = Counts.TryGetValue(kind, out var n) ? n + 1 : 1;
+
+    private void Act()
+    {
+        var card = _game.Engine.Ads.Display.Card;
+        if (card is not null)
+        {
+            // The card covers everything: the player waits, or closes it once it may be closed.
+            if (card.CanClose && _random.Next(3) == 0)
+            {
+                Count("close card");
+                card.Close();
+                Frame();
+            }
+            else
+            {
+                Count("wait under card");
+                Wait();
+            }
+
+            return;
+        }
+
+        var roll = _random.Next(100);
+        if (roll < 40) DragSomeCar();
+        else if (roll < 75) PressSomeButton();
+        else if (roll < 85) PressSomeKey();
+        else
+        {
+            Count("wait");
+            Wait();
+        }
+    }
+
+    // Waits of any length, mostly short: a press lands anywhere inside the exit, the win screen or the reveal.
+    private void Wait()
+    {
+        var roll = _random.Next(100);
+        var frames = roll < 60 ? _random.Next(0, 12) : roll < 90 ? _random.Next(12, 60) : _random.Next(60, 300);
+        for (var i = 0; i < frames; i++) Frame();
+    }
+
+    private void DragSomeCar()
+    {
+        var cars = GameControl.gameObjs;
+        if (cars.Length == 0)
+        {
+            Wait();
+            return;
+        }
+
+        // A player who follows a hint drags the marked car onto its frame; otherwise any car that shows.
+        var index = -1;
+        if (GameControl.HintMode && GameControl.hintObj is not null && _random.Next(4) != 0)
+        {
+            index = Array.FindIndex(cars, c => c.GetComponent<BlockMove>() is { isthiscurrHintObj: true });
+        }
+
+        if (index < 0) index = _random.Next(cars.Length);
+        var car = cars[index];
+        if (!car.ActiveInHierarchy || !OnScreen(_game.ScreenPointOfCar(index)))
+        {
+            Wait();
+            return;
+        }
+
+        var vertical = _game.Block(index).Orientation == BlockOrientation.Orientation.Vertical;
+        var axis = vertical ? new Vector3(0f, 0f, -1f) : Vector3.UnitX;
+        var start = _game.ScreenPointOfCar(index);
+        var perCell = _game.PixelsPerUnit(start, axis);
+        var across = new Vector2(-perCell.Y, perCell.X);
+        // Anywhere along the car's body, not only its middle.
+        start += perCell * (float)(_random.NextDouble() - 0.5) * (_game.Block(index).Length - 0.4f);
+
+        var frame = GameControl.hintObj;
+        if (GameControl.HintMode && frame is not null && car.GetComponent<BlockMove>() is { isthiscurrHintObj: true } && _random.Next(4) != 0)
+        {
+            Count("follow hint");
+            var world = car.Transform.Position;
+            var cells = vertical ? world.Z - frame.Transform.Position.Z : frame.Transform.Position.X - world.X;
+            Stroke(start, start + perCell * cells, _random.Next(1, 10));
+            return;
+        }
+
+        var kind = _random.Next(100);
+        if (kind < 15)
+        {
+            Count("flick");
+            Stroke(start, start + perCell * _random.Next(-3, 4), 1);
+        }
+        else if (kind < 25)
+        {
+            Count("jump");
+            var jump = new Vector2((float)(_random.NextDouble() * 2 - 1), (float)(_random.NextDouble() * 2 - 1)) * _random.Next(200, 700);
+            Press(start);
+            Move(start + jump);
+            HoldSome();
+            Release(start + jump);
+        }
+        else if (kind < 40)
+        {
+            Count("slant");
+            var tilt = (float)Math.Tan((_random.NextDouble() * 2 - 1) * 1.2);
+            var cells = (float)(_random.NextDouble() * 6 - 3);
+            Stroke(start, start + (perCell + across * tilt) * cells, _random.Next(2, 12));
+        }
+        else
+        {
+            Count("drag");
+            Press(start);
+            var at = start;
+            var moves = _random.Next(1, 14);
+            for (var i = 0; i < moves; i++)
+            {
+                at += perCell * (float)(_random.NextDouble() * 3 - 1.5) + across * (float)(_random.NextDouble() * 0.4 - 0.2);
+                Move(at);
+                if (_random.Next(4) == 0) HoldSome();
+            }
+
+            Release(at);
+        }
+    }
+
+    // Down at one point, through evenly spaced moves, up at the last one.
+    private void Stroke(Vector2 from, Vector2 to, int moves)
+    {
+        Press(from);
+        for (var i = 1; i < moves; i++) Move(Vector2.Lerp(from, to, i / (float)moves));
+        Release(to);
+    }
+
+    private void HoldSome()
+    {
+        var frames = _random.Next(0, 20);
+        for (var i = 0; i < frames; i++) Frame();
+    }
+
+    private void PressSomeButton()
+    {
+        CollectPressable(_buttons);
+        if (_buttons.Count == 0)
+        {
+            Count("wait");
+            Wait();
+            return;
+        }
+
+        var button = _buttons[_random.Next(_buttons.Count)];
+        Count("button " + ButtonKind(button.SceneObject.Name));
+        var r = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var at = new Vector2(r.X + r.Width * (float)(0.15 + 0.7 * _random.NextDouble()), r.Y + r.Height * (float)(0.15 + 0.7 * _random.NextDouble()));
+        Press(at);
+        HoldSome();
+        // Now and then the finger slides off before it lifts, which clicks nothing.
+        Release(_random.Next(10) == 0 ? at + new Vector2(0f, 300f) : at);
+    }
+
+    private static string ButtonKind(string name) =>
+        int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? "level" : name.StartsWith("Car_", StringComparison.Ordinal) ? "Car_i" : name;
+
+    private void PressSomeKey()
+    {
+        if (_random.Next(3) == 0)
+        {
+            Count("key Escape");
+            var input = _game.Engine.Input;
+            input.SetKey(Key.Escape, true);
+            Frame();
+            input.SetKey(Key.Escape, false);
+            Frame();
+            return;
+        }
+
+        // The desktop's shortcuts press the named button that shows, as a click would.
+        var names = Shortcuts[_random.Next(Shortcuts.Length)];
+        Count("key " + names[0]);
+        foreach (var name in names)
+        {
+            var obj = _game.Engine.Find(name);
+            var button = obj?.GetComponent<Button>();
+            if (button is null || !button.IsActiveAndEnabled || !button.Interactable) continue;
+            if (obj!.GetComponent<RectTransform>() is { } rect && !OnScreen(rect.ScreenRect.Center)) continue;
+            _game.Engine.Events.SetSelected(obj);
+            button.Click();
+            break;
+        }
+
+        Frame();
+    }
+
+    private void Press(Vector2 at)
+    {
+        _pointer = at;
+        _down = true;
+        Frame();
+    }
+
+    private void Move(Vector2 at)
+    {
+        _pointer = at;
+        Frame();
+    }
+
+    private void Release(Vector2 at)
+    {
+        _pointer = at;
+        _down = false;
+        Frame();
+    }
+
+    // One frame with the finger as it is; while a card covers the game the host reports the button up, as the
+    // card keeps every press for itself.
+    private void Frame()
+    {
+        var card = _game.Engine.Ads.Display.Card is not null;
+        if (card) _down = false;
+        _game.Engine.Input.SetPointer(_pointer, _down);
+        _game.Engine.Step(GameHarness.Frame);
+        if (_game.Engine.Time.FrameCount % 6 == 0 && AnyWayOn()) _lastWayOn = _game.Engine.Time.Time;
+    }
+
+    private bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X <= _game.Engine.Screen.Width && p.Y <= _game.Engine.Screen.Height;
+
+    private void CollectPressable(List<Button> into)
+    {
+        into.Clear();
+        var all = new List<Button>();
+        _game.Scene.Canvas.SceneObject.GetComponentsInChildren(all);
+        foreach (var b in all)
+        {
+            if (_game.CanPress(b)) into.Add(b);
+        }
+    }
+
+    // A car the player can drag now: the play panel shows, the level is not won, and the finger reaches it.
+    private bool AnyDraggableCar()
+    {
+        if (_game.Engine.Ads.Display.Card is not null || GameControl.completeLevel || !_game.Ui.panel_GamePlay.ActiveInHierarchy) return false;
+        var cars = GameControl.gameObjs;
+        for (var i = 0; i < cars.Length; i++)
+        {
+            if (!cars[i].ActiveInHierarchy) continue;
+            if (GameControl.HintMode && cars[i].GetComponent<BlockMove>() is not { isthiscurrHintObj: true }) continue;
+            var at = _game.ScreenPointOfCar(i);
+            if (!OnScreen(at)) continue;
+            _game.Engine.Events.RaycastAll(at, _hits);
+            if (_hits.Count == 0) return true;
+        }
+
+        return false;
+    }
+
+    private List<Button> WayOnButtons()
+    {
+        var list = new List<Button>();
+        CollectPressable(list);
+        list.RemoveAll(b =>
+        {
+            var name = b.SceneObject.Name;
+            if (QuietButtons.Contains(name) || name.StartsWith("Car_", StringComparison.Ordinal)) return true;
+            // A restart during play with nothing moved looks the same as before.
+            if (name == "Btn_ResetLv" && !GameControl.completeLevel) return true;
+            return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && (n > GameControl.LevelOpened || n < 1);
+        });
+        return list;
+    }
+
+    private bool AnyWayOn()
+    {
+        if (_game.Engine.Ads.Display.Card is { CanClose: true }) return true;
+        return AnyDraggableCar() || WayOnButtons().Count > 0;
+    }
+
+    private void Check()
+    {
+        Assert.True(_game.Errors.Count == 0, "logged: " + string.Join(" | ", _game.Errors.Select(e => e.Message)) + Where());
+        Assert.True(GameControl.TotalMove >= 0, "the move count is " + GameControl.TotalMove + Where());
+        var blocks = GameControl.GameBoard.Blocks;
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            for (var j = i + 1; j < blocks.Length; j++)
+            {
+                Assert.False(blocks[i].Intersects(blocks[j]), "cars " + i + " and " + j + " share a cell: " + blocks[i] + ", " + blocks[j] + Where());
+            }
+
+            if (GameControl.completeLevel) continue;
+            var b = blocks[i];
+            var vertical = b.Orientation == BlockOrientation.Orientation.Vertical;
+            var lastRow = b.Row + (vertical ? b.Length - 1 : 0);
+            var lastCol = b.Column + (vertical ? 0 : b.Length - 1);
+            Assert.True(b.Row >= 0 && b.Column >= 0 && lastRow <= 5 && lastCol <= 5, "car " + i + " left the lot before the win: " + b + Where());
+            var p = GameControl.gameObjs[i].Transform.Position;
+            Assert.True(p.X >= -2.51f && p.X <= 3.51f && p.Z >= -2.51f && p.Z <= 2.51f, "car " + i + " stands off the lot at " + p + Where());
+        }
+
+        // A way on: within ten seconds a button that leads on, a car to drag, or a card that may be closed. It is
+        // looked for as the frames go, so the check never waits through a stretch the player should act in.
+        Assert.True(_game.Engine.Time.Time - _lastWayOn <= 10f, "no way on for ten seconds" + Where());
+    }
+
+    // Presses one way on and checks that something the player sees changes within ten seconds.
+    private void ProbeWayOn()
+    {
+        // A press within the short delay of the one before is dropped, as it should be: let that one act first.
+        WaitWithoutActing(() => !_game.Control.isClick, 1f);
+        if (_game.Engine.Ads.Display.Card is not null || AnyDraggableCar()) return;
+        var ways = WayOnButtons();
+        if (ways.Count == 0) return;
+        var button = ways[_random.Next(ways.Count)];
+        var before = Signature();
+        Count("probe " + ButtonKind(button.SceneObject.Name));
+        var at = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Press(at);
+        Release(at);
+        Assert.True(WaitWithoutActing(() => Signature() != before, 10f), "pressing " + button.SceneObject.Name + " led nowhere" + Where());
+    }
+
+    private bool WaitWithoutActing(Func<bool> condition, float seconds)
+    {
+        var frames = (int)(seconds / GameHarness.Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+
+        return condition();
+    }
+
+    private string Signature()
+    {
+        var s = new StringBuilder();
+        s.Append(Where(withTime: false));
+        CollectPressable(_buttons);
+        foreach (var b in _buttons) s.Append(' ').Append(b.SceneObject.Name);
+        return s.ToString();
+    }
+
+    // The state in a line, for a failure's message.
+    private string Where(bool withTime = true)
+    {
+        var ui = _game.Ui;
+        var panels = new StringBuilder();
+        void Panel(string name, bool on)
+        {
+            if (on) panels.Append(name).Append(' ');
+        }
+
+        Panel("start", ui.panel_Start.ActiveInHierarchy);
+        Panel("play", ui.panel_GamePlay.ActiveInHierarchy);
+        Panel("pause", ui.panel_Pause.ActiveInHierarchy);
+        Panel("chooser", ui.panel_ChooseLevel.ActiveInHierarchy);
+        Panel("shop", ui.panel_Shop.ActiveInHierarchy);
+        Panel("win", ui.IsWinOpen);
+        Panel("reveal", ui.m_panelShowCar.ActiveInHierarchy);
+        var time = withTime ? "frame " + _game.Engine.Time.FrameCount + ", action " + Actions + ", " : "";
+        return " [" + time + "level " + _game.Control.currLevel + "/" + GameControl.LevelOpened +
+            ", panels " + panels + "moves " + GameControl.TotalMove + (GameControl.HintMode ? ", hint" : "") + (GameControl.completeLevel ? ", won" : "") +
+            ", wins " + ui.ShowWinCount + (_game.Engine.Ads.Display.Card is { } c ? ", card " + c.Kind : "") + "]";
+    }
+}
