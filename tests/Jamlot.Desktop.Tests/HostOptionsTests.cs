@@ -32,17 +32,34 @@ public class HostOptionsTests
     [Theory]
     [InlineData("--frames", "ten")]
     [InlineData("--frames", "-3")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "3000000000")]
     [InlineData("--size", "big")]
     [InlineData("--size", "10x10")]
+    [InlineData("--size", "16385x900")]
+    [InlineData("--size", "900x40000")]
+    [InlineData("--size", "32767x32767")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", null)]
     [InlineData("--wat", null)]
     [InlineData("--screenshot", null)]
-    public void Bad_options_are_reported_and_ignored(string name, string? value)
+    public void Bad_options_are_reported_one_line_each_and_taken_for_nothing(string name, string? value)
     {
         var errors = new List<string>();
         var args = value is null ? new[] { name } : new[] { name, value };
         var o = HostOptions.Parse(args, errors);
         Assert.Single(errors);
         Assert.Null(o.Frames);
+        Assert.Null(o.DataDir);
         Assert.Equal((540, 960), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void The_largest_size_the_window_layer_takes_is_accepted()
+    {
+        var errors = new List<string>();
+        var o = HostOptions.Parse(["--size", "16384x16384"], errors);
+        Assert.Empty(errors);
+        Assert.Equal((16384, 16384), (o.Width, o.Height));
     }
 }

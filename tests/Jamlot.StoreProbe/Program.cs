@@ -8,6 +8,7 @@ namespace Jamlot.StoreProbe;
 /// Command line:
 ///   set &lt;file&gt; &lt;key&gt; &lt;value&gt; [&lt;key&gt; &lt;value&gt; ...]   writes the values, flushes once, prints "flushed",
 ///                                                then sleeps until killed (at most a minute)
+///   put &lt;file&gt; &lt;key&gt; &lt;value&gt;                    writes the value, flushes once and exits (1 if the flush failed)
 ///   get &lt;file&gt; &lt;key&gt;                              prints the stored value, or "absent"
 ///   churn &lt;file&gt; &lt;key&gt;                            writes 1, 2, 3, ... flushing after each and printing
 ///                                                "flushed N", until killed (at most a minute)
@@ -39,6 +40,15 @@ public static class Program
                 return 0;
             }
 
+            case ["put", var file, var key, var text]:
+            {
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return Usage();
+                var store = new FilePreferenceStore(file, log);
+                store.SetInt(key, value);
+                store.Flush();
+                return store.LastFlushSucceeded ? 0 : 1;
+            }
+
             case ["get", var file, var key]:
             {
                 var store = new FilePreferenceStore(file, log);
@@ -68,7 +78,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: set <file> <key> <value> [<key> <value> ...] | get <file> <key> | churn <file> <key>");
+        Console.Error.WriteLine("usage: set <file> <key> <value> [<key> <value> ...] | put <file> <key> <value> | get <file> <key> | churn <file> <key>");
         return 2;
     }
 

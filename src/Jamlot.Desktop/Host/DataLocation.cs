@@ -3,14 +3,55 @@ namespace Jamlot.Desktop.Host;
 /// <summary>Where the game keeps its data: the per-user application data folder, or the folder given on the command line.</summary>
 internal static class DataLocation
 {
-    /// <summary>The folder to use, created if missing.</summary>
-    public static string Resolve(string? commandLine)
+    /// <summary>The folder to use, created if missing; null with what is wrong (in words for the player) when
+    /// it cannot be used: it is a file, lies under a file, cannot be made, or its name is too long.</summary>
+    public static string? TryResolve(string? commandLine, out string? problem)
     {
-        var folder = commandLine is { Length: > 0 }
-            ? Path.GetFullPath(commandLine)
-            : Path.Combine(UserDataRoot(), "jamlot");
-        Directory.CreateDirectory(folder);
-        return folder;
+        var given = commandLine is not null;
+        string folder;
+        try
+        {
+            folder = given ? Path.GetFullPath(commandLine!) : Path.Combine(UserDataRoot(), "jamlot");
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
+        {
+            problem = Unusable(commandLine ?? "", given, e.Message);
+            return null;
+        }
+
+        if (File.Exists(folder))
+        {
+            problem = Unusable(folder, given, "it is a file");
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            problem = null;
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var why = e is PathTooLongException ? "its name is too long" : FileAbove(folder) is { } file ? "it lies under the file " + file : e.Message;
+            problem = Unusable(folder, given, why);
+            return null;
+        }
+    }
+
+    private static string Unusable(string folder, bool given, string why) =>
+        "the data folder " + folder + (given ? " (from --data-dir)" : "") + " cannot be used: " + why + "; choose another with --data-dir DIR";
+
+    // The nearest folder above that is in fact a file, if any.
+    private static string? FileAbove(string folder)
+    {
+        for (var up = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up)) return up;
+            if (Directory.Exists(up)) return null;
+        }
+
+        return null;
     }
 
     // ~/.local/share on Linux (or $XDG_DATA_HOME), %APPDATA% on Windows, Application Support on macOS.

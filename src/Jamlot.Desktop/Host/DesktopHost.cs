@@ -17,7 +17,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowMemory _window;
     private long _frameStart;
 
-    public DesktopHost(HostOptions options, Action<string> log, Stopwatch sinceLaunch)
+    /// <param name="settingsFolder">The per-user folder that keeps the window's settings; null keeps none (the gallery).</param>
+    public DesktopHost(HostOptions options, Action<string> log, Stopwatch sinceLaunch, string? settingsFolder = null)
     {
         _options = options;
         _log = log;
@@ -39,8 +40,8 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        // The gallery is a tool, not the game: its window is not the player's.
-        _window = new WindowMemory(options.SizeGiven || options.Gallery ? null : DataLocation.Resolve(options.DataDir), log);
+        // A size given on the command line is for this run only, and the gallery's window is not the player's.
+        _window = new WindowMemory(options.SizeGiven || options.Gallery ? null : settingsFolder, log);
         _window.Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _window.Shown();

@@ -25,16 +25,15 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     private float _time;
     private int _frames;
 
-    public GameHostScene(ArtSet art, HostOptions options, Action<string> log, FrameStats stats)
+    public GameHostScene(ArtSet art, HostOptions options, string dataFolder, Action<string> log, FrameStats stats)
     {
         _art = art;
         _bench = options.Bench;
         Engine = new GameEngine(Environment.TickCount);
         Engine.Log.Sink = new ConsoleLogSink();
         Engine.Clock = new SystemClock();
-        var data = DataLocation.Resolve(options.DataDir);
-        Engine.Folders.PersistentDataPath = data;
-        Engine.Folders.ApplicationDataPath = data;
+        Engine.Folders.PersistentDataPath = dataFolder;
+        Engine.Folders.ApplicationDataPath = dataFolder;
         Engine.OpenFileStore();
         Engine.Screen.Width = options.Width;
         Engine.Screen.Height = options.Height;

@@ -28,7 +28,14 @@ internal sealed record HostOptions
     /// <summary>True when --size fixed the window for this run, so it is neither placed from nor kept in the desktop settings.</summary>
     public bool SizeGiven { get; init; }
 
-    /// <summary>Parses the arguments; unknown or malformed ones are reported in <paramref name="errors"/> and ignored.</summary>
+    /// <summary>The smallest side of the game's screen.</summary>
+    public const int MinSide = 100;
+
+    /// <summary>The largest side: beyond it the window layer fails or aborts.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>Parses the arguments; unknown or malformed ones are reported in <paramref name="errors"/>, one line
+    /// each, and the host refuses to start with any.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, List<string> errors)
     {
         var o = new HostOptions();
@@ -47,13 +54,16 @@ internal sealed record HostOptions
                 case "--frames":
                     var n = Next();
                     if (n is not null && int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0) o = o with { Frames = frames };
-                    else if (n is not null) errors.Add($"--frames wants a positive whole number, not '{n}'");
+                    else if (n is not null) errors.Add($"--frames wants a whole number from 1 to {int.MaxValue}, not '{n}'");
                     break;
                 case "--screenshot":
                     o = o with { ScreenshotPath = Next() };
                     break;
                 case "--data-dir":
-                    o = o with { DataDir = Next() };
+                    // An empty name would quietly fall back to the player's own folder.
+                    var dir = Next();
+                    if (dir is { Length: > 0 }) o = o with { DataDir = dir };
+                    else if (dir is not null) errors.Add("--data-dir wants a folder, not an empty name");
                     break;
                 case "--ui-dump":
                     o = o with { UiDumpPath = Next() };
@@ -67,13 +77,14 @@ internal sealed record HostOptions
                 case "--size":
                     var size = Next();
                     var parts = size?.Split('x');
-                    if (parts is { Length: 2 } && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w >= 100 && h >= 100)
+                    if (parts is { Length: 2 } && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) &&
+                        w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide)
                     {
                         o = o with { Width = w, Height = h, SizeGiven = true };
                     }
                     else if (size is not null)
                     {
-                        errors.Add($"--size wants WIDTHxHEIGHT, not '{size}'");
+                        errors.Add($"--size wants WIDTHxHEIGHT, each side from {MinSide} to {MaxSide}, not '{size}'");
                     }
 
                     break;

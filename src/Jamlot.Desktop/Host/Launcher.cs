@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Jamlot.Desktop.Gallery;
+using Jamlot.Engine.Storage;
 
 namespace Jamlot.Desktop.Host;
 
@@ -11,12 +12,25 @@ internal static class Launcher
         var sinceLaunch = Stopwatch.StartNew();
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
-        using var logFile = page is null ? OpenLogFile(options) : null;
-        foreach (var e in errors) Log(e);
+        if (errors.Count > 0)
+        {
+            foreach (var e in errors) Log(e);
+            return 2;
+        }
+
+        // The data folder is checked and locked before any window opens, so a bad folder or a second copy of
+        // the game ends with one line instead of a window that crashes or overwrites the other's progress.
+        string? data = null;
+        using var folderLock = page is null ? TakeDataFolder(options, out data) : null;
+        if (page is null && folderLock is null) return 1;
+
+        // The log file lives in the data folder, beside the game's data; the gallery writes none.
+        using var logFile = data is not null ? LogFile.Open(data) : null;
+
         DesktopHost opened;
         try
         {
-            opened = new DesktopHost(options, Log, sinceLaunch);
+            opened = new DesktopHost(options, Log, sinceLaunch, data);
         }
         catch (WindowUnavailableException e)
         {
@@ -31,7 +45,7 @@ internal static class Launcher
         }
         else
         {
-            using var game = new GameHostScene(host.Art, options, Log, host.Stats);
+            using var game = new GameHostScene(host.Art, options, data!, Log, host.Stats);
             host.Run(game);
         }
 
@@ -39,25 +53,33 @@ internal static class Launcher
         return 0;
     }
 
+    // The data folder, made if missing and locked for this process's life; null (after one line) when it
+    // cannot be used or another copy of the game has it.
+    private static DataFolderLock? TakeDataFolder(HostOptions options, out string? folder)
+    {
+        folder = DataLocation.TryResolve(options.DataDir, out var problem);
+        if (folder is null)
+        {
+            Log(problem!);
+            return null;
+        }
+
+        var taken = DataFolderLock.TryTake(folder);
+        if (taken is null)
+        {
+            Log("Jamlot is already running with this data folder");
+            return null;
+        }
+
+        if (taken.Problem is not null) Log("the data folder " + folder + " cannot be locked (" + taken.Problem + "); going on without the lock");
+        return taken;
+    }
+
     /// <summary>The log of the host: one line per message on the error stream, never in the player's way.</summary>
     public static void Log(string message)
     {
         LogFile.Current?.Write("Host", message);
         Console.Error.WriteLine("jamlot: " + message);
-    }
-
-    // The log file lives in the per-user folder, beside the game's data.
-    private static LogFile? OpenLogFile(HostOptions options)
-    {
-        try
-        {
-            return LogFile.Open(DataLocation.Resolve(options.DataDir));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine("jamlot: no log file (" + e.Message + ")");
-            return null;
-        }
     }
 
     // "--gallery lot|cars|pictures": the page name is the gallery's own, the rest go to the options.

@@ -15,8 +15,9 @@ namespace Jamlot.Desktop.Host;
 /// <summary>
 /// Writes what is on screen for an outside driver, in window pixels (top-left origin): the window size, the
 /// showing panel, every visible named button with its rectangle, every car with its index and rectangle, the
-/// move count, the hint, the car held under the pointer with the spot grabbed, and an advertisement card over
-/// the game with its close button. The file is rewritten (atomically, through a temporary file) only when its text changes.
+/// move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
+/// game with its close button, and the line shown while progress cannot be saved. The file is rewritten
+/// (atomically, through a temporary file) only when its text changes.
 /// </summary>
 internal sealed class UiDump
 {
@@ -35,6 +36,18 @@ internal sealed class UiDump
         _log = log;
     }
 
+    // The line the play panel shows while progress cannot be saved, or null.
+    private void AppendSaveNotice()
+    {
+        var notice = _engine.Store.SaveProblem is null ? null : FindNotice();
+        _now.Append("  \"saveNotice\": ");
+        if (notice is { m_notice.ActiveInHierarchy: true }) _now.Append('"').Append(Escape(notice.m_text.Text)).Append("\",\n");
+        else _now.Append("null,\n");
+    }
+
+    private SaveProblemNotice? FindNotice() =>
+        UiManagers.HasInstance ? UiManagers.Instance.panel_GamePlay.GetComponent<SaveProblemNotice>() : null;
+
     public void Write(string path, in Letterbox box, int windowWidth, int windowHeight)
     {
         _now.Clear();
@@ -44,6 +57,7 @@ internal sealed class UiDump
         _now.Append("  \"level\": ").Append(GameControl.LevelOpened).Append(",\n");
         _now.Append("  \"playing\": ").Append(GameControl.HasInstance ? GameControl.Instance.currLevel : 0).Append(",\n");
         _now.Append("  \"levels\": ").Append(FileManagers.HasInstance ? FileManagers.Instance.levelPuzzle.blockPuzzles.Count : 0).Append(",\n");
+        AppendSaveNotice();
         AppendCell(box);
         _now.Append("  \"buttons\": [");
         CollectButtons();

@@ -7,10 +7,11 @@ namespace Jamlot.Engine.Storage;
 
 /// <summary>
 /// The preference store on disk: 32-bit integers by text key in one JSON object. Writes change memory only;
-/// <see cref="Flush"/> writes a temporary file beside the store, forces it to disk and renames it over the
-/// old file, so a process killed at any moment leaves either the old or the new file whole.
-/// A file that cannot be read in full is copied aside as "name.corrupt-timestamp" before anything can
-/// overwrite it, and the entries that could be read are kept.
+/// <see cref="Flush"/> writes a temporary file beside the store, forces it to disk, renames it over the
+/// old file and forces the folder to disk, so a process killed or a power cut at any moment leaves either the
+/// old or the new file whole, and a save that returned stays saved.
+/// A file that cannot be read in full is copied aside as "name.corrupt-timestamp" (forced to disk in the same
+/// way) before anything can overwrite it, and the entries that could be read are kept.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -44,6 +45,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>False when the last flush could not write the file (the changes stay pending).</summary>
     public bool LastFlushSucceeded { get; private set; } = true;
+
+    /// <inheritdoc />
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Number of entries held.</summary>
     public int Count
@@ -93,16 +97,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (_needsBackup && !TryBackUpUnreadable())
             {
                 // Writing now would destroy the only copy of what could not be read.
-                LastFlushSucceeded = false;
+                Failed(SaveFailure.Unreadable);
                 _log.Error("Preference store " + FilePath + " is not written until its unreadable content is copied aside");
                 return;
             }
 
             var temp = FilePath + ".tmp";
+            var folder = Path.GetDirectoryName(FilePath);
+            if (string.IsNullOrEmpty(folder)) folder = null;
             try
             {
-                var folder = Path.GetDirectoryName(FilePath);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                if (folder is not null) Directory.CreateDirectory(folder);
                 using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
                     WriteJson(stream);
@@ -112,14 +117,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 File.Move(temp, FilePath, overwrite: true);
                 _dirty = false;
                 LastFlushSucceeded = true;
+                SaveProblem = null;
+                if (folder is not null && FolderSync.Flush(folder) is { } why) _log.Warning("Preference store " + FilePath + " saved, but " + why);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                LastFlushSucceeded = false;
+                Failed(SaveFailure.Describe(e));
                 _log.Error("Preference store " + FilePath + " could not be written: " + e.Message);
                 TryDelete(temp);
             }
         }
+    }
+
+    private void Failed(string problem)
+    {
+        LastFlushSucceeded = false;
+        SaveProblem = problem;
     }
 
     private void WriteJson(Stream stream)
@@ -224,7 +237,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             var stamp = (_clock?.Now ?? File.GetLastWriteTime(FilePath)).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var target = FilePath + ".corrupt-" + stamp;
             for (var n = 2; File.Exists(target); n++) target = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            File.Copy(FilePath, target);
+            CopyDurably(FilePath, target);
             CorruptCopyPath = target;
             _needsBackup = false;
             _log.Warning("Preference store " + FilePath + " copied aside to " + target);
@@ -235,6 +248,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
             _log.Error("Preference store " + FilePath + " could not be copied aside: " + e.Message);
             return false;
         }
+    }
+
+    // The copy is the only record of what could not be read: make it as safe from a power cut as a save.
+    private void CopyDurably(string from, string to)
+    {
+        using (var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var copy = new FileStream(to, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            source.CopyTo(copy);
+            copy.Flush(flushToDisk: true);
+        }
+
+        var folder = Path.GetDirectoryName(to);
+        if (!string.IsNullOrEmpty(folder) && FolderSync.Flush(folder) is { } why) _log.Warning("Preference store copy " + to + " made, but " + why);
     }
 
     private static void TryDelete(string path)

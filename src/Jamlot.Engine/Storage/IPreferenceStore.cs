@@ -20,4 +20,8 @@ public interface IPreferenceStore
 
     /// <summary>Writes every pending change to durable storage; a process killed after this returns keeps them.</summary>
     void Flush();
+
+    /// <summary>Why the last flush failed, in a few words for the player ("disk full"); null while saves succeed.
+    /// Failed changes stay pending, and every later flush tries again.</summary>
+    string? SaveProblem => null;
 }

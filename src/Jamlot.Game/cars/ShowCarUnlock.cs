@@ -156,6 +156,9 @@ public sealed class ShowCarUnlock : Behaviour, ICarRewardTarget
     {
         var control = GameControl.Instance;
         var ui = UiManagers.Instance;
+        // The grant, the next level and the next target reach the disk in one save with the end of the reveal.
+        using var save = PlayerOptions.SaveTogether();
+        PlayerOptions.SetPendingCarReveal(-1);
         control.m_idCar = ui.m_idCurrentCarCanUnlocked;
         PlayerOptions.SetCarCanUse(control.m_idCar, 1);
         PlayerOptions.SetCurrentIdCar(control.m_idCar);
@@ -168,6 +171,8 @@ public sealed class ShowCarUnlock : Behaviour, ICarRewardTarget
     public void OnClickSkip()
     {
         var ui = UiManagers.Instance;
+        using var save = PlayerOptions.SaveTogether();
+        PlayerOptions.SetPendingCarReveal(-1);
         ui.Open_Panel(true, Panel.play);
         GameControl.Instance.NextLevelProcess();
         ui.RandomCarUnlock(false);

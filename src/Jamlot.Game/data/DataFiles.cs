@@ -2,8 +2,9 @@ namespace Jamlot.Game.Data;
 
 /// <summary>
 /// Whole-file text reads and writes for the data folder. Writes go through a temporary file that is renamed
-/// over the old one, so a crash mid-write leaves the old file whole; a broken file is copied aside before
-/// anything could replace it.
+/// over the old one, and the folder is then forced to disk, so neither a crash mid-write nor a power cut
+/// leaves a torn or vanished file; a broken file is copied aside, just as durably, before anything could
+/// replace it.
 /// </summary>
 internal static class DataFiles
 {
@@ -59,6 +60,7 @@ internal static class DataFiles
 
             File.Move(temp, path, overwrite: true);
             error = null;
+            SyncFolderOf(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -83,7 +85,13 @@ internal static class DataFiles
                 var copy = n == 1 ? path + CorruptSuffix : path + "." + n + CorruptSuffix;
                 if (!File.Exists(copy))
                 {
-                    File.WriteAllBytes(copy, content);
+                    using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                    {
+                        stream.Write(content);
+                        stream.Flush(flushToDisk: true);
+                    }
+
+                    SyncFolderOf(copy);
                     return copy;
                 }
 
@@ -95,6 +103,13 @@ internal static class DataFiles
         }
 
         return null;
+    }
+
+    // A folder that cannot be flushed still holds the file; only its survival of a power cut is less sure.
+    private static void SyncFolderOf(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) _ = Jamlot.Engine.Storage.FolderSync.Flush(folder);
     }
 
     private static void TryDelete(string path)

@@ -23,8 +23,9 @@ public partial class FileManagers
     /// <summary>The solution list, read directly by the hints and the stars. Supplied by the scene.</summary>
     public ListSolution listSolutions = new();
 
-    // A data folder that cannot be used is reported once; the game then goes on from the resources.
-    private bool _folderProblemReported;
+    // Set once the data folder has failed: the game then goes on from the resources, and a missing file
+    // there is that failure's doing, already reported, not a missing asset.
+    private bool _folderFailed;
 
     /// <summary>The first file manager the scene created.</summary>
     public static FileManagers Instance => _instance ?? throw new InvalidOperationException("The scene has no FileManagers");
@@ -169,7 +170,7 @@ public partial class FileManagers
     {
         if (!File.Exists(path))
         {
-            if (!_folderProblemReported) Engine.Log.Error("Asset is null", this);
+            if (!_folderFailed) Engine.Log.Error("Asset is null", this);
             return current;
         }
 
@@ -203,10 +204,10 @@ public partial class FileManagers
         else Engine.Log.Warning("The broken file " + path + " is kept as " + copy, this);
     }
 
+    // Every failed write is its own line: none of them retries by itself, so each one is a save that was lost.
     private void ReportFolderProblem(string folder, string? error)
     {
-        if (_folderProblemReported) return;
-        _folderProblemReported = true;
+        _folderFailed = true;
         Engine.Log.Error("The data folder " + folder + " cannot be used (" + error + "); going on from the game's own lists", this);
     }
 

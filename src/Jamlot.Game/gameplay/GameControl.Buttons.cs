@@ -67,10 +67,10 @@ public sealed partial class GameControl
             case "Btn_ResetLv":
                 if (AdmobController.HasInstance) AdmobController.Instance.ShowInterstitial();
                 if (PlayerOptions.GetVibrate() == 1) Vibration.Vibrate(60);
-                // The level's stars go into the total only when the win screen's bar is done, so they are
-                // taken back only for a retry from that screen: one pressed while the car drives out (the
-                // level is already won, the screen not yet open) would take back stars never given.
-                if (completeLevel && ui.IsWinOpen) PlayerOptions.SetTotalStar(PlayerOptions.GetTotalStar() - m_numStar);
+                // The level's stars go into the total only when the win screen's bar is done, together with the
+                // move past the level; only then is there anything to take back. A retry pressed while the car
+                // drives out, or while the bar still fills, takes back nothing that was never given.
+                TakeBackWin();
 
                 // A retry of a won level, from the win screen or while the car drives out, brings the play panel
                 // back: the exit has hidden it, and without it no button shows and no car takes a drag.
@@ -141,8 +141,7 @@ public sealed partial class GameControl
     /// <summary>Moves play on to the next level; the opened level rises by one and new car models are drawn.</summary>
     public void NextLevelProcess()
     {
-        currLevel++;
-        LevelOpened++;
+        AdvancePastWin();
         PlayerOptions.SetLevelOpened(LevelOpened);
         m_listId = new List<int>();
         OpenLevel();

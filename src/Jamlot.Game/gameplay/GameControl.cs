@@ -124,6 +124,7 @@ public sealed partial class GameControl : Behaviour
         PreLoadObject();
         audioSource = SceneObject.GetComponent<AudioSource>()!;
         m_idCar = PlayerOptions.GetCurrentIdCar();
+        ResumeKeptWin();
     }
 
     protected override void OnStart() => OpenLevel();

@@ -151,6 +151,7 @@ public static class GameScene
         UiManagers.ResetStatics();
         CameraScaler.ResetStatics();
         FileManagers.ResetStatics();
+        PlayerOptions.ResetStatics();
         SimplePool.ResetStatics();
         ServicesSceneSetup.ResetStatics();
     }

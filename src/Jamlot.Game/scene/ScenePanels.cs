@@ -89,7 +89,19 @@ internal sealed class ScenePanels
         _ui.IconButton(bottom.SceneObject, "Btn_ResetLv", ArtNames.IconRestart, Centre, new Vector2(-300f, 0f), 170f);
         _ui.IconButton(bottom.SceneObject, "Btn_Undo", ArtNames.IconUndo, Centre, Vector2.Zero, 170f);
         _ui.IconButton(bottom.SceneObject, "Btn_Hint", ArtNames.IconHint, Centre, new Vector2(300f, 0f), 170f);
+        SaveNotice(panel, bottom.SceneObject);
         return Hidden(panel);
+    }
+
+    // Above the bottom bar, so it moves with it on tall screens; it lets the pointer through to the cars.
+    private void SaveNotice(SceneObject panel, SceneObject bottomBar)
+    {
+        var rect = _ui.Rect(bottomBar, "SaveNotice", Top, new Vector2(0f, 55f), new Vector2(980f, 70f));
+        _ui.Picture(rect, ArtNames.Panel, Palette.Dim, catchesPointer: false);
+        var notice = panel.AddComponent<SaveProblemNotice>();
+        notice.m_notice = rect.SceneObject;
+        notice.m_text = _ui.Label(rect.SceneObject, "Text", SaveProblemNotice.Lead, Centre, Vector2.Zero, new Vector2(940f, 60f), 36f, Palette.Accent);
+        rect.SceneObject.SetActive(false);
     }
 
     private SceneObject StartPanel(SceneObject canvas)

@@ -131,9 +131,10 @@ public sealed partial class UiManagers
         // Made fresh: the time differs from win to win, and the shared waits keep every time they are asked for.
         if (t < ShortFill) yield return new WaitSeconds(1f - t);
 
+        // The stars are stored together with the win itself (see GameControl.KeepWin).
         if (_numStar >= _numStarMax)
         {
-            PlayerOptions.SetTotalStar(0);
+            GameControl.Instance.KeepWin(0, m_idCurrentCarCanUnlocked);
             yield return Yielders.Get(0.25f);
             showWin?.SceneObject.SetActive(false);
             m_ShowCar.SetActive(true);
@@ -141,7 +142,7 @@ public sealed partial class UiManagers
         }
         else
         {
-            PlayerOptions.SetTotalStar(_numStar);
+            GameControl.Instance.KeepWin(_numStar);
             yield return Yielders.Get(0.2f);
             m_btnNextLevel.SceneObject.SetActive(true);
             m_btnRetryOnComplete.SceneObject.SetActive(true);

@@ -87,6 +87,21 @@ public sealed partial class UiManagers : Behaviour
         SetSound(PlayerOptions.GetSound() == 0);
         SetVibrate(PlayerOptions.GetVibrate() == 1);
         Open_Panel(true, Panel.start);
+        ResumeCarReveal();
+    }
+
+    // A reveal the game was closed on (its stars already spent) opens again for the same car, before anything
+    // else; "Take it" or "Skip" end it as usual.
+    private void ResumeCarReveal()
+    {
+        var car = PlayerOptions.GetPendingCarReveal();
+        if (car < 0) return;
+        m_idCurrentCarCanUnlocked = car;
+        PlayerOptions.SetIdCurrentCarUnlocked(car);
+        panel_Start.SetActive(false);
+        showWin?.SceneObject.SetActive(false);
+        m_ShowCar.SetActive(true);
+        m_panelShowCar.SetActive(true);
     }
 
     /// <summary>Opens one panel and closes the others (and the car reveal), or with <paramref name="isOpen"/>

@@ -359,7 +359,7 @@ public sealed class FileManagersTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_is_logged_once_and_the_resources_carry_on()
+    public void A_data_folder_that_cannot_be_made_is_logged_at_every_failed_write_and_the_resources_carry_on()
     {
         _resources["Solution"] = ShippedSolutions;
         _resources["Puzzle"] = ShippedLevels;
@@ -372,13 +372,16 @@ public sealed class FileManagersTests : IDisposable
         _files.LoadData();
         _files.SaveData();
 
-        Assert.Single(Errors);
+        // Four writes failed (two of the solution file, one of the level file, one save): one line each,
+        // and no "Asset is null" for files the folder could never hold.
+        Assert.Equal(4, Errors.Count);
+        Assert.All(Errors, e => Assert.Contains("cannot be used", e.Message, StringComparison.Ordinal));
         Assert.Single(_files.listSolutions.listSolutions);
         Assert.Single(_files.levelPuzzle.blockPuzzles);
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_written_is_logged_once_and_the_resources_carry_on()
+    public void A_data_folder_that_cannot_be_written_is_logged_at_every_failed_write_and_the_resources_carry_on()
     {
         _resources["Solution"] = ShippedSolutions;
         // The temporary file every write goes through is taken by a folder, so the write fails even for root.
@@ -388,7 +391,9 @@ public sealed class FileManagersTests : IDisposable
         _files.LoadSolution();
         _files.GetPath();
 
-        Assert.Contains("cannot be used", Assert.Single(Errors).Message, StringComparison.Ordinal);
+        // Each call tried to write the missing file again, and each failure has its own line.
+        Assert.Equal(3, Errors.Count);
+        Assert.All(Errors, e => Assert.Contains("cannot be used", e.Message, StringComparison.Ordinal));
         Assert.False(File.Exists(SolutionFile));
         Assert.Equal(1, Assert.Single(_files.listSolutions.listSolutions).level);
     }

@@ -65,6 +65,71 @@ public sealed class PlayerOptionsTests : IDisposable
         Assert.Equal(37, PlayerOptions.GetCurrentLevel());
     }
 
+    public static TheoryData<string, int, Func<int>, int> StoredOutOfRange() => new()
+    {
+        { "CurrentLevel", -5, PlayerOptions.GetCurrentLevel, 1 },
+        { "CurrentLevel", 101, PlayerOptions.GetCurrentLevel, 1 },
+        { "CurrentLevel", 1_000_000_000, PlayerOptions.GetCurrentLevel, 1 },
+        { "LevelOpened", -2, PlayerOptions.GetLevelOpened, 0 },
+        { "12BestMoves", -1, () => PlayerOptions.GetBestMoves(12), 0 },
+        { "Sound", 7, PlayerOptions.GetSound, 1 },
+        { "Vibrate", 2, PlayerOptions.GetVibrate, 0 },
+        { "IdCar", 11, PlayerOptions.GetCurrentIdCar, 0 },
+        { "IdCar", -1, PlayerOptions.GetCurrentIdCar, 0 },
+        { "IdCar3", 2, () => PlayerOptions.GetCarCanUse(3), 0 },
+        { "TotalStar", int.MaxValue, PlayerOptions.GetTotalStar, 100 },
+        { "TotalStar", -4, PlayerOptions.GetTotalStar, 0 },
+        { "idCurrentCarUnlocked", 42, PlayerOptions.GetIdCurrentCarUnlocked, 0 },
+        { "PendingCarReveal", 99, PlayerOptions.GetPendingCarReveal, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredOutOfRange))]
+    public void A_stored_number_outside_its_range_is_read_within_it_with_a_warning(string key, int stored, Func<int> get, int expected)
+    {
+        _game.Store.SetInt(key, stored);
+
+        Assert.Equal(expected, get());
+        Assert.Contains(_game.Log.Entries, e => e.Message.Contains("\"" + key + "\"", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, int, Func<int>> StoredAtTheEdge() => new()
+    {
+        { "CurrentLevel", 100, PlayerOptions.GetCurrentLevel },
+        { "LevelOpened", 250, PlayerOptions.GetLevelOpened },
+        { "TotalStar", 99, PlayerOptions.GetTotalStar },
+        { "IdCar", 10, PlayerOptions.GetCurrentIdCar },
+        { "idCurrentCarUnlocked", 10, PlayerOptions.GetIdCurrentCarUnlocked },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredAtTheEdge))]
+    public void A_stored_number_at_the_edge_of_its_range_reads_as_stored(string key, int stored, Func<int> get)
+    {
+        _game.Store.SetInt(key, stored);
+
+        Assert.Equal(stored, get());
+        Assert.Empty(_game.Log.Entries);
+    }
+
+    [Fact]
+    public void Setters_inside_one_save_reach_the_store_in_a_single_flush()
+    {
+        using (PlayerOptions.SaveTogether())
+        {
+            PlayerOptions.SetTotalStar(4);
+            using (PlayerOptions.SaveTogether()) PlayerOptions.SetCurrentlevel(5);
+            PlayerOptions.SetPendingCarReveal(3);
+            Assert.Equal(0, _game.Store.FlushCount);
+        }
+
+        Assert.Equal(1, _game.Store.FlushCount);
+        Assert.Equal(3, PlayerOptions.GetPendingCarReveal());
+        PlayerOptions.SetPendingCarReveal(-1);
+        Assert.Equal(-1, PlayerOptions.GetPendingCarReveal());
+        Assert.Equal(2, _game.Store.FlushCount);
+    }
+
     [Fact]
     public void Car_zero_is_always_owned()
     {

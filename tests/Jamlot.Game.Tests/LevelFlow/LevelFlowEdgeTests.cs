@@ -41,15 +41,19 @@ public class LevelFlowEdgeTests
     [Fact]
     public void Retry_on_the_win_screen_takes_the_stored_stars_back_and_retry_in_play_keeps_them()
     {
-        using var rig = Returning(totalStar: 4);
+        using var rig = Returning(levelOpened: 5, totalStar: 4);
         rig.Press("Btn_Play");
         rig.WinByClearingTheExit();
         Assert.Equal(4, rig.StoredStars); // stored only once the bar is done
         rig.WaitForWinButtons();
         Assert.Equal(7, rig.StoredStars);
+        // The win is kept with its stars: a start now would open the next level.
+        Assert.Equal((2, 6), (rig.Engine.Store.GetInt("CurrentLevel"), rig.Engine.Store.GetInt("LevelOpened")));
 
         rig.Press("Btn_ResetLv");
         Assert.Equal(4, rig.StoredStars);
+        Assert.Equal((1, 5), (rig.Engine.Store.GetInt("CurrentLevel"), rig.Engine.Store.GetInt("LevelOpened")));
+        Assert.Equal(5, GameControl.LevelOpened);
         Assert.False(GameControl.completeLevel);
         Assert.False(rig.Harness.Scene.WinPanel.ActiveSelf);
         Assert.True(rig.Ui.panel_GamePlay.ActiveSelf);

@@ -112,7 +112,7 @@ public class ProgressBarTests
     [Theory]
     [InlineData(42)]
     [InlineData(-1)]
-    public void A_stored_car_being_unlocked_without_pictures_still_lets_the_win_screen_fill_its_bar(int storedId)
+    public void A_stored_car_being_unlocked_that_no_car_has_reads_as_car_zero_and_the_bar_still_fills(int storedId)
     {
         using var rig = new FlowRig(FlowRig.OneMoveLevels(4), progress: e =>
         {
@@ -121,15 +121,15 @@ public class ProgressBarTests
             e.Store.SetInt("idCurrentCarUnlocked", storedId);
         });
         var ui = rig.Ui;
-        var emptyBefore = ui.m_imageProgressEmpty.Picture;
+        Assert.Equal(0, ui.m_idCurrentCarCanUnlocked);
         rig.Press("Btn_Play");
         rig.WinByClearingTheExit();
         rig.WaitForWinButtons();
 
         Assert.True(rig.Harness.Scene.WinPanel.ActiveSelf);
         Assert.Equal(3, rig.StoredStars);
-        Assert.Equal(emptyBefore, ui.m_imageProgressEmpty.Picture);
-        Assert.Contains(rig.Harness.Errors, e => e.Message.Contains("no progress bar pictures", StringComparison.Ordinal));
+        Assert.Equal(ui.m_listSpEmpty[0], ui.m_imageProgressEmpty.Picture);
+        Assert.Empty(rig.Harness.Errors);
     }
 
     [Fact]
