@@ -2,7 +2,8 @@
 # Makes docs/screenshots/*.png from the real game in a real window on a virtual screen (Xvfb), driven with
 # real mouse input (xdotool) through the positions the game writes with --ui-dump, and captured with
 # ImageMagick's import. Needs: Xvfb, xdotool, ImageMagick, python3. Screens that cannot be reached in this
-# build (for example the win screen while no levels ship) are reported and left out.
+# build (for example the win screen while no levels ship) are reported and left out. Each run is given the window a
+# player left: 540 × 960, or a landscape 1280 × 720 for the side bars.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$(pwd)"
@@ -39,12 +40,15 @@ import json, os, subprocess, time
 game, work, out, display = os.environ["GAME"], os.environ["WORK"], os.environ["OUT"], os.environ["DISPLAY"]
 
 class Session:
-    def __init__(self, name, prefs=None):
+    def __init__(self, name, prefs=None, window=(540, 960)):
         self.dir = os.path.join(work, name)
         os.makedirs(os.path.join(self.dir, "data"), exist_ok=True)
         if prefs:
             with open(os.path.join(self.dir, "data", "preferences.json"), "w") as f:
                 json.dump(prefs, f)
+        # The window as a player left it last time: the portrait size of the shots, or a landscape window.
+        with open(os.path.join(self.dir, "data", "desktop.json"), "w") as f:
+            json.dump({"width": window[0], "height": window[1], "x": 0, "y": 0, "fullscreen": False}, f)
         self.dump = os.path.join(self.dir, "ui.json")
         self.proc = subprocess.Popen([game, "--frames", "20000", "--data-dir", os.path.join(self.dir, "data"),
                                       "--ui-dump", self.dump], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
@@ -92,6 +96,16 @@ class Session:
         for i in range(1, 9):
             args += ["mousemove", "--window", self.window, str(x0 + (x1 - x0) * i // 8), str(y0 + (y1 - y0) * i // 8), "sleep", "0.04"]
         subprocess.run(args + ["sleep", "0.15", "mouseup", "1"])
+
+    def key(self, name):
+        subprocess.run(["xdotool", "windowfocus", self.window, "keydown", name, "sleep", "0.12", "keyup", name])
+
+    def hover(self, name):
+        b = self.button(name)
+        if b is None:
+            return False
+        subprocess.run(["xdotool", "mousemove", "--window", self.window, str(b["x"] + b["w"] // 2), str(b["y"] + b["h"] // 2)])
+        return True
 
     def shot(self, name, settle=1.0):
         time.sleep(settle)
@@ -149,12 +163,20 @@ if s.wait(lambda d: d["hint"] is not None, 10) and follow_hint(s) and s.wait(lam
     s.shot("reveal", settle=3.5)
     if s.click("GetCar"):
         s.shot("advert", settle=1.5)
+        # Closing the rewarded card early asks once whether to leave.
+        ad = (s.read() or {}).get("ad")
+        if ad:
+            x, y = centre(ad["close"])
+            subprocess.run(["xdotool", "mousemove", "--window", s.window, str(x), str(y), "mousedown", "1", "sleep", "0.15", "mouseup", "1"])
+            if s.wait(lambda d: d.get("ad") and "question" in d["ad"], 5):
+                s.shot("advert-leave", settle=0.4)
 else:
     print("the car reveal did not show: leaving it out")
 s.close()
 
-# A returning player: plain play, the chooser and the garage.
-s = Session("again", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "TotalStar": 20, "idCurrentCarUnlocked": 1})
+# A returning player: plain play, the chooser with the stars of the levels won, and the garage.
+stars = {str(level) + "Stars": 3 - level % 3 for level in range(1, 12)}
+s = Session("again", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "TotalStar": 20, "idCurrentCarUnlocked": 1, **stars})
 if s.click("Btn_Level") and s.wait(lambda d: d["panel"] == "chooseLv", 5):
     s.shot("chooser")
 s.close()
@@ -162,9 +184,23 @@ s = Session("garage", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "Tot
 if s.click("Btn_OpenShop") and s.wait(lambda d: d["panel"] == "shop", 5):
     s.shot("shop", settle=1.5)
 s.close()
-s = Session("play", {"IsFirst": 1, "LevelOpened": 3, "CurrentLevel": 3, "idCurrentCarUnlocked": 1})
+# Level 3 won before in 9 moves: play shows the best beside the par; the pointer resting on undo shows its tooltip,
+# and Tab puts the keyboard's ring round the player's car.
+s = Session("play", {"IsFirst": 1, "LevelOpened": 3, "CurrentLevel": 3, "idCurrentCarUnlocked": 1, "3BestMoves": 9, "3Stars": 2})
 if s.click("Btn_Play") and s.wait(lambda d: d["panel"] == "play", 5):
     s.shot("play")
+    if s.hover("Btn_Undo") and s.wait(lambda d: any(t["text"] == "Undo (Ctrl+Z)" for t in d["texts"]), 5):
+        s.shot("tooltip", settle=0.3)
+    subprocess.run(["xdotool", "mousemove", "--window", s.window, "20", "400"])
+    s.key("Tab")
+    if s.wait(lambda d: d["selected"] is not None, 5):
+        s.shot("keyboard", settle=0.5)
+s.close()
+
+# A landscape window: the lot's grass and the panels' backdrops run on into the side bars.
+s = Session("landscape", {"IsFirst": 1, "LevelOpened": 3, "CurrentLevel": 3, "idCurrentCarUnlocked": 1}, window=(1280, 720))
+if s.click("Btn_Play") and s.wait(lambda d: d["panel"] == "play", 5):
+    s.shot("landscape")
 s.close()
 PY
 ls -1 "$out"

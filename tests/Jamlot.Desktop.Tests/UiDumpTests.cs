@@ -66,6 +66,63 @@ public class UiDumpTests : IDisposable
     }
 
     [Fact]
+    public void Dump_tells_the_texts_the_level_in_play_the_chooser_stars_and_the_keyboard_choice()
+    {
+        Directory.CreateDirectory(_folder);
+        var engine = new GameEngine(3);
+        engine.Folders.PersistentDataPath = _folder;
+        engine.Folders.ApplicationDataPath = _folder;
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        engine.Store.SetInt("IsFirst", 1);
+        engine.Store.SetInt("CurrentLevel", 3);
+        engine.Store.SetInt("LevelOpened", 3);
+        engine.Store.SetInt("1Stars", 2);
+        GameScene.Build(engine);
+        for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
+        var box = Letterbox.Fit(540, 960, 540, 960);
+        var dump = new UiDump(engine, _ => { });
+        var path = Path.Combine(_folder, "ui.json");
+        var input = new InputMapper(engine);
+
+        JsonElement Read()
+        {
+            dump.Write(path, box, 540, 960);
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.Clone();
+        }
+
+        var start = Read();
+        Assert.Equal(3, start.GetProperty("playing").GetInt32());
+        Assert.Contains(start.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == "Jamlot" && t.GetProperty("w").GetInt32() > 0);
+        Assert.Equal(JsonValueKind.Null, start.GetProperty("selected").ValueKind);
+
+        Assert.True(input.Press("Btn_Level"));
+        for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
+        var chooser = Read();
+        var levels = chooser.GetProperty("buttons").EnumerateArray().Where(b => b.TryGetProperty("stars", out _)).ToDictionary(b => b.GetProperty("name").GetString()!, b => b.GetProperty("stars").GetInt32());
+        Assert.Equal(2, levels["1"]);
+        Assert.Equal(0, levels["2"]);
+
+        // Escape goes back to play, and Tab puts the ring round the player's car.
+        engine.Input.SetKey(Jamlot.Engine.Input.Key.Escape, true);
+        engine.Step(1f / 60f);
+        engine.Input.SetKey(Jamlot.Engine.Input.Key.Escape, false);
+        for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
+        engine.Input.SetKey(Jamlot.Engine.Input.Key.Tab, true);
+        engine.Step(1f / 60f);
+        engine.Input.SetKey(Jamlot.Engine.Input.Key.Tab, false);
+        engine.Step(1f / 60f);
+        var play = Read();
+        Assert.Equal("play", play.GetProperty("panel").GetString());
+        var selected = play.GetProperty("selected");
+        Assert.Equal(0, selected.GetProperty("car").GetInt32());
+        var car = play.GetProperty("cars").EnumerateArray().Single(c => c.GetProperty("index").GetInt32() == 0);
+        Assert.Equal(car.GetProperty("x").GetInt32(), selected.GetProperty("x").GetInt32());
+        Assert.Contains(play.GetProperty("texts").EnumerateArray(), t => t.GetProperty("name").GetString() == "BestMoves" && t.GetProperty("text").GetString()!.StartsWith("Par ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Dump_tells_an_open_advertisement_card_its_kind_whether_it_may_close_and_its_close_button()
     {
         Directory.CreateDirectory(_folder);

@@ -15,6 +15,11 @@ internal static class CarArt
     /// <summary>The eleven player's car models, each its own shape and colour.</summary>
     public static CarStyle PlayerStyle(int id)
     {
+        return PlayerModel(id) with { Extras = PlayerModel(id).Extras | CarExtras.PlayerArrow };
+    }
+
+    private static CarStyle PlayerModel(int id)
+    {
         var c = Palette.PlayerCars[id];
         return id switch
         {
@@ -108,7 +113,22 @@ internal static class CarArt
         m.Box(new Vector3(0f, bodyBase + 0.03f, -halfL - 0.01f), new Vector3(s.Width * 0.98f, 0.07f, 0.05f), Palette.Trim);
 
         AddExtras(m, s, bodyTop, roofY, cabinMid + roofShift, topLength, cabinBackZ, cabinFrontZ);
+        if (s.Extras.HasFlag(CarExtras.PlayerArrow)) AddPlayerArrow(m, s, bodyTop, cabinFrontZ, halfL);
         return m;
+    }
+
+    // A flat arrow on the bonnet pointing where the car drives out: the player's car shows it whatever its colour,
+    // dark on a light body or a light stripe, white on the rest.
+    private static void AddPlayerArrow(MeshBuilder m, CarStyle s, float bodyTop, float cabinFrontZ, float halfL)
+    {
+        var light = (s.Body.R * 0.2126f + s.Body.G * 0.7152f + s.Body.B * 0.0722f) / 255f > 0.6f;
+        var onStripe = s.Extras.HasFlag(CarExtras.Stripe) && s.Accent.R > 200 && s.Accent.G > 200 && s.Accent.B > 200;
+        var colour = light || onStripe ? Palette.Ink : Palette.White;
+        var back = cabinFrontZ + 0.05f;
+        var tip = Math.Min(halfL - 0.05f, back + 0.24f);
+        Span<Vector2> arrow = [new(-0.2f, back), new(0.2f, back), new(0f, tip)];
+        m.Material = Finish.Matte;
+        m.ExtrudeConvex(arrow, bodyTop - 0.01f, bodyTop + 0.014f, colour);
     }
 
     private static void AddExtras(MeshBuilder m, CarStyle s, float bodyTop, float roofY, float roofZ, float roofLength, float cabinBackZ, float cabinFrontZ)

@@ -15,6 +15,9 @@ internal enum CarExtras
     RoofRack = 32,
     Scoop = 64,
     SpareWheel = 128,
+
+    /// <summary>The arrow on the bonnet that marks the player's own car by shape, whatever its colour.</summary>
+    PlayerArrow = 256,
 }
 
 /// <summary>

@@ -10,23 +10,25 @@ namespace Jamlot.Desktop.Art;
 internal static class HintArt
 {
     /// <summary>The outline frame for a car of <paramref name="cells"/> cells.</summary>
-    public static MeshBuilder Frame(int cells)
+    public static MeshBuilder Frame(int cells) => Frame(cells, Palette.Sun, 0.46f, 0.06f);
+
+    /// <summary>The keyboard's selection ring: a taller sky-blue frame just outside a car of <paramref name="cells"/> cells.</summary>
+    public static MeshBuilder SelectRing(int cells) => Frame(cells, Palette.Sky, 0.5f, 0.16f);
+
+    private static MeshBuilder Frame(int cells, Raylib_cs.Color glow, float x, float h)
     {
         var m = new MeshBuilder { Material = new Vector2(0f, 1f) };
         var z0 = -0.5f + 0.04f;
         var z1 = cells - 0.5f - 0.04f;
-        const float x = 0.46f;
         const float t = 0.07f;
-        const float h = 0.06f;
-        var glow = Palette.Sun;
         m.Box(new Vector3(-x, h / 2f, (z0 + z1) / 2f), new Vector3(t, h, z1 - z0), glow);
         m.Box(new Vector3(x, h / 2f, (z0 + z1) / 2f), new Vector3(t, h, z1 - z0), glow);
         m.Box(new Vector3(0f, h / 2f, z0), new Vector3(2f * x + t, h, t), glow);
         m.Box(new Vector3(0f, h / 2f, z1), new Vector3(2f * x + t, h, t), glow);
 
         // A soft halo on the ground inside the frame.
-        var halo = Palette.WithAlpha(Palette.Sun, 70);
-        var clear = Palette.WithAlpha(Palette.Sun, 0);
+        var halo = Palette.WithAlpha(glow, 70);
+        var clear = Palette.WithAlpha(glow, 0);
         var mid = (z0 + z1) / 2f;
         m.Triangle(new Vector3(-x, 0.01f, z0), new Vector3(x, 0.01f, z0), new Vector3(0f, 0.01f, mid), Vector3.UnitY, halo, halo, clear);
         m.Triangle(new Vector3(x, 0.01f, z0), new Vector3(x, 0.01f, z1), new Vector3(0f, 0.01f, mid), Vector3.UnitY, halo, halo, clear);

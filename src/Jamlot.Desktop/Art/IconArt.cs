@@ -25,10 +25,13 @@ internal static class IconArt
         p.RoundRect(54 + o.X, 24 + o.Y, 14, 48, 4, c);
     }
 
+    // A hooked arrow back to the left, open at the bottom: nothing like the closed circle of restart.
     public static void Undo(PicturePainter p, Color c, Vector2 o)
     {
-        p.Arc(50 + o.X, 54 + o.Y, 22, Stroke, 180f, 400f, c);
-        p.Polygon([new(12 + o.X, 50 + o.Y), new(40 + o.X, 50 + o.Y), new(26 + o.X, 68 + o.Y)], c);
+        p.Line(34 + o.X, 36 + o.Y, 56 + o.X, 36 + o.Y, Stroke, c);
+        p.Arc(56 + o.X, 54 + o.Y, 18, Stroke, -90f, 90f, c);
+        p.Line(56 + o.X, 72 + o.Y, 40 + o.X, 72 + o.Y, Stroke, c);
+        p.Polygon([new(12 + o.X, 36 + o.Y), new(38 + o.X, 18 + o.Y), new(38 + o.X, 54 + o.Y)], c);
     }
 
     public static void Restart(PicturePainter p, Color c, Vector2 o)
@@ -56,6 +59,12 @@ internal static class IconArt
     {
         p.Line(24 + o.X, 48 + o.Y, 62 + o.X, 48 + o.Y, 12, c);
         p.Polygon([new(50 + o.X, 26 + o.Y), new(76 + o.X, 48 + o.Y), new(50 + o.X, 70 + o.Y)], c);
+    }
+
+    public static void Prev(PicturePainter p, Color c, Vector2 o)
+    {
+        p.Line(72 + o.X, 48 + o.Y, 34 + o.X, 48 + o.Y, 12, c);
+        p.Polygon([new(46 + o.X, 26 + o.Y), new(20 + o.X, 48 + o.Y), new(46 + o.X, 70 + o.Y)], c);
     }
 
     public static void Levels(PicturePainter p, Color c, Vector2 o)

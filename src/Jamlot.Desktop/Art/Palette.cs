@@ -57,15 +57,16 @@ internal static class Palette
         new(214, 170, 70, 255),  // gold
     ];
 
-    /// <summary>Quieter colours for the traffic, so the player's car stands out.</summary>
+    /// <summary>Quieter colours for the traffic, so the player's car stands out: none of them near the player's red,
+    /// in normal sight or to a red-green colour-blind eye.</summary>
     public static readonly Color[] Traffic =
     [
         new(120, 160, 200, 255),
         new(210, 196, 160, 255),
         new(110, 170, 150, 255),
-        new(176, 120, 120, 255),
+        new(150, 130, 170, 255),
         new(160, 160, 176, 255),
-        new(150, 170, 110, 255),
+        new(196, 200, 170, 255),
     ];
 
     /// <summary>A colour with its alpha replaced.</summary>

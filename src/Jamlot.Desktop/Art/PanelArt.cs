@@ -17,6 +17,26 @@ internal static class PanelArt
         p.RoundRectGradient(8, 8, 112, 106, 24, Palette.Cream, Palette.Mix(Palette.Cream, Palette.Sun, 0.12f));
     }
 
+    /// <summary>The keyboard's focus: a sky-blue frame with a white inner line, a nine-patch laid round a button.</summary>
+    public static void FocusRing(PicturePainter p)
+    {
+        p.Line(6, 6, 58, 6, 8, Palette.Sky);
+        p.Line(6, 58, 58, 58, 8, Palette.Sky);
+        p.Line(6, 6, 6, 58, 8, Palette.Sky);
+        p.Line(58, 6, 58, 58, 8, Palette.Sky);
+        p.Line(12, 12, 52, 12, 2, Palette.White);
+        p.Line(12, 52, 52, 52, 2, Palette.White);
+        p.Line(12, 12, 12, 52, 2, Palette.White);
+        p.Line(52, 12, 52, 52, 2, Palette.White);
+    }
+
+    /// <summary>A dark rounded label behind a tooltip's text; a nine-patch.</summary>
+    public static void Tooltip(PicturePainter p)
+    {
+        p.RoundRect(2, 4, 60, 58, 14, Palette.Shade);
+        p.RoundRect(2, 2, 60, 56, 14, Palette.WithAlpha(Palette.Ink, 235));
+    }
+
     /// <summary>A raised sun-yellow disc: the round button.</summary>
     public static void ButtonRound(PicturePainter p)
     {
@@ -61,7 +81,8 @@ internal static class PanelArt
     public static void LevelCurrent(PicturePainter p)
     {
         Tile(p, Palette.SunDeep, Palette.Mix(Palette.Sun, Palette.White, 0.3f), Palette.Sun);
-        p.Ring(60, 56, 52, 4, Palette.WithAlpha(Palette.White, 160));
+        // Inside the tile's face (x 8 to 112, y 6 to 104), so the ring never spills over its edge.
+        p.Ring(60, 55, 42, 4, Palette.WithAlpha(Palette.White, 160));
     }
 
     public static void LevelLocked(PicturePainter p)

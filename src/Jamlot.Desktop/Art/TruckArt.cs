@@ -12,13 +12,15 @@ internal static class TruckArt
 {
     private static readonly Vector2 Paint = new(0.5f, 0f);
 
-    private static readonly (Color Cab, Color Load)[] Colours =
+    /// <summary>Cab and load colours of the six trucks. No cab is the player's red, in normal sight or to a
+    /// red-green colour-blind eye, so the player's car is the only red vehicle on the lot.</summary>
+    internal static readonly (Color Cab, Color Load)[] Colours =
     [
         (new Color(74, 122, 200, 255), new Color(236, 232, 222, 255)),
-        (new Color(200, 80, 70, 255), new Color(206, 210, 218, 255)),
+        (new Color(90, 150, 190, 255), new Color(206, 210, 218, 255)),
         (new Color(236, 170, 40, 255), new Color(120, 110, 96, 255)),
         (new Color(64, 168, 140, 255), new Color(64, 168, 140, 255)),
-        (new Color(214, 56, 52, 255), new Color(214, 56, 52, 255)),
+        (new Color(120, 120, 140, 255), new Color(120, 120, 140, 255)),
         (new Color(110, 96, 170, 255), new Color(150, 156, 170, 255)),
     ];
 

@@ -17,7 +17,10 @@ internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
 
     public RaylibAudioMixer(Action<string> log)
     {
-        Raylib.InitAudioDevice();
+        // Without a device the sound library and its back ends print their whole probing; one line says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Host.NativeErrorOutput.Hushed(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady) log("no sound device; the game runs silent");
     }

@@ -5,18 +5,20 @@ using Raylib_cs;
 namespace Jamlot.Desktop.Host;
 
 /// <summary>
-/// The window and its loop: a portrait, resizable window with 4× MSAA at 60 frames per second. The game keeps
-/// the screen shape it started with and is drawn letterboxed into whatever the window becomes; F11 switches
-/// fullscreen. Escape belongs to the game (it is the back key), so Raylib's exit key is switched off.
+/// The window and its loop: a portrait, resizable window with 4× MSAA at 60 frames per second, opened where it
+/// was last left (<see cref="WindowMemory"/>). The game keeps the screen shape it started with and is drawn
+/// letterboxed into whatever the window becomes; F11 switches fullscreen. Escape belongs to the game (it is the back key), so Raylib's exit key is switched off.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
     private readonly HostOptions _options;
     private readonly Action<string> _log;
     private readonly Stopwatch _sinceLaunch;
+    private readonly WindowMemory _window;
     private long _frameStart;
 
-    public DesktopHost(HostOptions options, Action<string> log, Stopwatch sinceLaunch)
+    /// <param name="settingsFolder">The per-user folder that keeps the window's settings; null keeps none (the gallery).</param>
+    public DesktopHost(HostOptions options, Action<string> log, Stopwatch sinceLaunch, string? settingsFolder = null)
     {
         _options = options;
         _log = log;
@@ -24,7 +26,8 @@ internal sealed class DesktopHost : IDisposable
         var windowClock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Measuring runs the frames back to back, so a frame's cost is not hidden in the wait for the next one.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Hidden until it has its size and place, so it never flashes up at the wrong size first.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Without a display the native window layer fails and takes the process down with it: ask first.
@@ -36,7 +39,12 @@ internal sealed class DesktopHost : IDisposable
             throw new WindowUnavailableException("no window could be opened; is a display available (DISPLAY set)?");
         }
 
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        // A size given on the command line is for this run only, and the gallery's window is not the player's.
+        _window = new WindowMemory(options.SizeGiven || options.Gallery ? null : settingsFolder, log);
+        _window.Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _window.Shown();
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Stats.AddPhase("window", windowClock);
@@ -64,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            _window.Track();
 
             var now = clock.Elapsed.TotalSeconds;
             // A long stall (a dragged window, a debugger) must not throw the game forward in one leap.
@@ -94,6 +103,7 @@ internal sealed class DesktopHost : IDisposable
             if (lastFrame) break;
         }
 
+        _window.Save();
         scene.Shutdown();
     }
 

@@ -70,7 +70,8 @@ internal sealed class GameHostScene : IHostScene, IDisposable
 
     public void Draw(in Letterbox box)
     {
-        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height), Art.Palette.Ground);
+        // The lot lies on grass that runs on into the bars beside the game's picture.
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Art.Palette.Ground);
         var camera = Engine.MainCamera;
         if (camera is not null) _art.Scene.Draw(Engine, ViewCamera.From(camera, _shake.Offset()), box, _time);
         _interface.Draw(Engine, box);

@@ -25,6 +25,9 @@ internal sealed record HostOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>True when --size fixed the window for this run, so it is neither placed from nor kept in the desktop settings.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>The smallest side of the game's screen.</summary>
     public const int MinSide = 100;
 
@@ -77,7 +80,7 @@ internal sealed record HostOptions
                     if (parts is { Length: 2 } && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) &&
                         w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide)
                     {
-                        o = o with { Width = w, Height = h };
+                        o = o with { Width = w, Height = h, SizeGiven = true };
                     }
                     else if (size is not null)
                     {

@@ -24,10 +24,13 @@ internal static class Launcher
         using var folderLock = page is null ? TakeDataFolder(options, out data) : null;
         if (page is null && folderLock is null) return 1;
 
+        // The log file lives in the data folder, beside the game's data; the gallery writes none.
+        using var logFile = data is not null ? LogFile.Open(data) : null;
+
         DesktopHost opened;
         try
         {
-            opened = new DesktopHost(options, Log, sinceLaunch);
+            opened = new DesktopHost(options, Log, sinceLaunch, data);
         }
         catch (WindowUnavailableException e)
         {
@@ -73,7 +76,11 @@ internal static class Launcher
     }
 
     /// <summary>The log of the host: one line per message on the error stream, never in the player's way.</summary>
-    public static void Log(string message) => Console.Error.WriteLine("jamlot: " + message);
+    public static void Log(string message)
+    {
+        LogFile.Current?.Write("Host", message);
+        Console.Error.WriteLine("jamlot: " + message);
+    }
 
     // "--gallery lot|cars|pictures": the page name is the gallery's own, the rest go to the options.
     private static List<string> ExpandGallery(string[] args, out string? page)

@@ -25,6 +25,8 @@ internal sealed class UiDump
     private readonly StringBuilder _now = new(4096);
     private readonly StringBuilder _written = new(4096);
     private readonly List<Button> _buttons = new(64);
+    private readonly List<TextLabel> _labels = new(128);
+    private SceneObject? _keyboard;
     private readonly Action<string> _log;
     private bool _first = true;
 
@@ -53,6 +55,7 @@ internal sealed class UiDump
         _now.Append("  \"panel\": \"").Append(ShownPanel()).Append("\",\n");
         _now.Append("  \"moves\": ").Append(GameControl.TotalMove).Append(",\n");
         _now.Append("  \"level\": ").Append(GameControl.LevelOpened).Append(",\n");
+        _now.Append("  \"playing\": ").Append(GameControl.HasInstance ? GameControl.Instance.currLevel : 0).Append(",\n");
         _now.Append("  \"levels\": ").Append(FileManagers.HasInstance ? FileManagers.Instance.levelPuzzle.blockPuzzles.Count : 0).Append(",\n");
         AppendSaveNotice();
         AppendCell(box);
@@ -69,6 +72,23 @@ internal sealed class UiDump
             _now.Append(first ? "\n" : ",\n");
             first = false;
             _now.Append("    { \"name\": \"").Append(Escape(b.SceneObject.Name)).Append("\", ");
+            AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale);
+            if (b.SceneObject.GetComponent<LevelButtonStars>() is { } stars) _now.Append(", \"stars\": ").Append(stars.Count);
+            _now.Append(" }");
+        }
+
+        _now.Append("\n  ],\n  \"texts\": [");
+        first = true;
+        foreach (var label in _labels)
+        {
+            var rect = label.SceneObject.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            var r = _engine.Events.ScreenRect(rect);
+            if (r.Width <= 0f || r.Height <= 0f || r.XMax < 0f || r.YMax < 0f || r.X > _engine.Screen.Width || r.Y > _engine.Screen.Height) continue;
+            var tl = box.GameToWindow(new Vector2(r.X, r.YMax));
+            _now.Append(first ? "\n" : ",\n");
+            first = false;
+            _now.Append("    { \"name\": \"").Append(Escape(label.SceneObject.Name)).Append("\", \"text\": \"").Append(Escape(label.Text)).Append("\", ");
             AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale);
             _now.Append(" }");
         }
@@ -94,6 +114,8 @@ internal sealed class UiDump
         AppendHint(camera, box);
         _now.Append(",\n  \"drag\": ");
         AppendDrag(camera, box);
+        _now.Append(",\n  \"selected\": ");
+        AppendSelected(camera, box);
         _now.Append(",\n  \"ad\": ");
         AppendAdCard(box);
         _now.Append("\n}\n");
@@ -132,9 +154,40 @@ internal sealed class UiDump
         return "";
     }
 
+    // The keyboard's choice: the car in the ring, or the button in focus, with the ring's rectangle.
+    private void AppendSelected(Camera? camera, in Letterbox box)
+    {
+        _keyboard ??= _engine.Find("Keyboard");
+        var play = _keyboard?.GetComponent<KeyboardPlay>();
+        var cars = GameControl.gameObjs;
+        if (camera is not null && play is { ring.ActiveInHierarchy: true, selected: >= 0 } && play.selected < cars.Length)
+        {
+            var (min, max) = CarScreenBounds(cars[play.selected], camera);
+            var tl = box.GameToWindow(new Vector2(min.X, max.Y));
+            _now.Append("{ \"car\": ").Append(play.selected).Append(", ");
+            AppendRect(tl.X, tl.Y, (max.X - min.X) * box.Scale, (max.Y - min.Y) * box.Scale);
+            _now.Append(" }");
+            return;
+        }
+
+        var focus = _keyboard?.GetComponent<KeyboardFocus>();
+        if (focus is { focused: { } button, ring.SceneObject.ActiveInHierarchy: true })
+        {
+            var r = _engine.Events.ScreenRect(focus.ring);
+            var tl = box.GameToWindow(new Vector2(r.X, r.YMax));
+            _now.Append("{ \"button\": \"").Append(Escape(button.SceneObject.Name)).Append("\", ");
+            AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale);
+            _now.Append(" }");
+            return;
+        }
+
+        _now.Append("null");
+    }
+
     private void CollectButtons()
     {
         _buttons.Clear();
+        _labels.Clear();
         var roots = _engine.RootObjects;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
@@ -144,6 +197,8 @@ internal sealed class UiDump
         if (!obj.ActiveInHierarchy) return;
         var b = obj.GetComponent<Button>();
         if (b is not null && b.IsActiveAndEnabled && b.Interactable) _buttons.Add(b);
+        var label = obj.GetComponent<TextLabel>();
+        if (label is not null && label.IsActiveAndEnabled && label.Text.Length > 0) _labels.Add(label);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
     }
@@ -241,7 +296,22 @@ internal sealed class UiDump
             .Append("\", \"closable\": ").Append(card.CanClose ? "true" : "false")
             .Append(", \"close\": { ");
         AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale);
-        _now.Append(" } }");
+        _now.Append(" }, \"headline\": \"").Append(Escape(card.Headline)).Append("\", \"seconds\": ").Append((int)MathF.Ceiling(card.SecondsLeft));
+        if (card.IsAsking)
+        {
+            // The early-leave question and its two answers.
+            _now.Append(", \"question\": \"").Append(Escape(card.Question)).Append("\", \"keepWatching\": { ");
+            var keep = AdCardView.KeepWatchingButton(box);
+            var k = box.GameToWindow(new Vector2(keep.X, keep.Y + keep.Height));
+            AppendRect(k.X, k.Y, keep.Width * box.Scale, keep.Height * box.Scale);
+            _now.Append(" }, \"leave\": { ");
+            var leave = AdCardView.LeaveButton(box);
+            var l = box.GameToWindow(new Vector2(leave.X, leave.Y + leave.Height));
+            AppendRect(l.X, l.Y, leave.Width * box.Scale, leave.Height * box.Scale);
+            _now.Append(" }");
+        }
+
+        _now.Append(" }");
     }
 
     private void AppendRect(float x, float y, float w, float h)
@@ -252,5 +322,6 @@ internal sealed class UiDump
             .Append(", \"h\": ").Append((int)MathF.Round(h));
     }
 
-    private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal);
+    private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal)
+        .Replace("\n", "\\n", StringComparison.Ordinal);
 }

@@ -12,7 +12,8 @@ namespace Jamlot.Desktop.Input;
 /// <summary>
 /// Turns the mouse and keyboard into the engine's input: the left button is the single touch (in game pixels,
 /// bottom-left origin, through the letterbox), the wheel scrolls, Escape is the back key, and a few keys
-/// press the named buttons a click would press, but only while that button is showing.
+/// press the named buttons a click would press, but only while that button is showing. Tab, the arrows, Enter
+/// and Space go on to the game, which plays and moves its focus with them.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -23,6 +24,7 @@ internal sealed class InputMapper
         (KeyboardKey.KpEnter, EngineKey.Enter),
         (KeyboardKey.Space, EngineKey.Space),
         (KeyboardKey.Backspace, EngineKey.Backspace),
+        (KeyboardKey.Tab, EngineKey.Tab),
         (KeyboardKey.Left, EngineKey.Left),
         (KeyboardKey.Right, EngineKey.Right),
         (KeyboardKey.Up, EngineKey.Up),
@@ -50,17 +52,27 @@ internal sealed class InputMapper
         var input = _engine.Input;
         var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         var pointer = Pointer(box);
-        var onClose = Raylib.IsMouseButtonPressed(MouseButton.Left) && AdCardView.HitsClose(pointer, box);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var onClose = pressed && card is not null && AdCardView.ClosesAt(card, pointer, box);
+        if (pressed && card is not null && AdCardView.KeepsWatchingAt(card, pointer, box)) card.KeepWatching();
         var closeKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         if (_gate.Begin(card is not null, card is { CanClose: true }, mouseDown, onClose, closeKey)) card!.Close();
 
         input.SetPointer(pointer, _gate.PointerDown(mouseDown));
-        for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].To, _gate.KeyDown(i, Raylib.IsKeyDown(Keys[i].From)));
+        for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].To, _gate.KeyDown(i, IsDown(Keys[i].From)));
         if (_gate.CardShowing) return;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
         PressShortcuts();
     }
+
+    // Either Shift or either Control counts: Shift+Tab is pressed with whichever hand is free.
+    private static bool IsDown(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftShift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+        KeyboardKey.LeftControl => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+        _ => Raylib.IsKeyDown(key),
+    };
 
     /// <summary>Presses the named button of a shortcut key pressed this frame. Runs before the engine's frame.</summary>
     private void PressShortcuts()
@@ -74,7 +86,6 @@ internal sealed class InputMapper
             if (!Press("Btn_Pause")) Press("Btn_Close");
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) Press("Btn_NextLv");
     }
 
     /// <summary>Clicks the showing, interactable button named <paramref name="name"/>; false when there is none.</summary>

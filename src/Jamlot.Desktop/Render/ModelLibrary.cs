@@ -16,6 +16,8 @@ internal sealed class ModelLibrary : IDisposable
         Add(ArtNames.Showroom, ModelKind.Solid, ShowroomArt.Build());
         Add(ArtNames.HintFrame2, ModelKind.Glow, HintArt.Frame(2));
         Add(ArtNames.HintFrame3, ModelKind.Glow, HintArt.Frame(3));
+        Add(ArtNames.SelectRing2, ModelKind.Glow, HintArt.SelectRing(2));
+        Add(ArtNames.SelectRing3, ModelKind.Glow, HintArt.SelectRing(3));
         Add(ArtNames.HintArrow, ModelKind.Solid, HintArt.Arrow());
         for (var i = 0; i < ArtNames.PlayerCarCount; i++)
         {

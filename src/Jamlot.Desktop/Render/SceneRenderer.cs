@@ -79,15 +79,20 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         var renderHeight = Raylib.GetRenderHeight();
         var dpi = (float)renderHeight / Math.Max(1, Raylib.GetScreenHeight());
-        Rlgl.Viewport((int)(box.X * dpi), (int)(renderHeight - (box.Y + box.Height) * dpi), (int)(box.Width * dpi), (int)(box.Height * dpi));
+        // The scene fills the whole window, not only the game's picture: the bars beside a wide window show the
+        // same ground, and a car driving out stays in sight. Inside the picture the view is exactly the game's.
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+        var (left, right, bottom, top) = WindowExtents(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var eye = EngineSpace.Mirror(camera.Position);
         var target = EngineSpace.Mirror(camera.Position + camera.Forward);
         var up = EngineSpace.Mirror(camera.Up);
         var aspect = (float)box.GameWidth / box.GameHeight;
+        var halfHeight = camera.Orthographic ? camera.OrthographicSize : camera.Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var halfWidth = halfHeight * aspect;
         var projection = camera.Orthographic
-            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.Near, camera.Far)
-            : Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far);
+            ? Raymath.MatrixOrtho(halfWidth * left, halfWidth * right, halfHeight * bottom, halfHeight * top, camera.Near, camera.Far)
+            : Raymath.MatrixFrustum(halfWidth * left, halfWidth * right, halfHeight * bottom, halfHeight * top, camera.Near, camera.Far);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, target, up));
         Rlgl.EnableDepthTest();
@@ -147,6 +152,18 @@ internal sealed unsafe class SceneRenderer
         Rlgl.SetMatrixModelView(savedView);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
         LastDrawCount = drawn;
+    }
+
+    /// <summary>The window's edges in units of the game picture's half size, measured from the picture's centre
+    /// (the picture itself spans −1 to 1 both ways).</summary>
+    public static (float Left, float Right, float Bottom, float Top) WindowExtents(in Letterbox box, int windowWidth, int windowHeight)
+    {
+        if (box.Width <= 0f || box.Height <= 0f || windowWidth <= 0 || windowHeight <= 0) return (-1f, 1f, -1f, 1f);
+        var left = -1f - 2f * box.X / box.Width;
+        var right = 1f + 2f * (windowWidth - box.X - box.Width) / box.Width;
+        var top = 1f + 2f * box.Y / box.Height;
+        var bottom = -1f - 2f * (windowHeight - box.Y - box.Height) / box.Height;
+        return (left, right, bottom, top);
     }
 
     private void DrawBillboards(Vector3 eye, Vector3 target, Vector3 up, in ViewCamera camera)

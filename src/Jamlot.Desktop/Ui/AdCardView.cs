@@ -10,7 +10,8 @@ namespace Jamlot.Desktop.Ui;
 
 /// <summary>
 /// The desktop's full-screen advertisement card: one of our cars, a headline, the countdown, and a close
-/// button in the top-right corner once the card may be closed.
+/// button in the top-right corner once the card may be closed. A rewarded card counts down to its reward under
+/// the car, and a player who closes it early is asked once, with "Keep watching" and "Leave" buttons.
 /// </summary>
 internal sealed class AdCardView
 {
@@ -18,6 +19,7 @@ internal sealed class AdCardView
     private readonly TextPainter _text;
     private int _shownSeconds = -1;
     private string _countdown = "";
+    private string _rewardLine = "";
 
     public AdCardView(PictureAtlas atlas, TextPainter text)
     {
@@ -34,6 +36,24 @@ internal sealed class AdCardView
         var r = CloseButton(box);
         return game.X >= r.X && game.X <= r.X + r.Width && game.Y >= r.Y && game.Y <= r.Y + r.Height;
     }
+
+    /// <summary>"Keep watching" on the question, in game pixels.</summary>
+    public static Rectangle KeepWatchingButton(in Letterbox box) =>
+        new(box.GameWidth * 0.14f, box.GameHeight * 0.4f, box.GameWidth * 0.34f, 56f);
+
+    /// <summary>"Leave" on the question, in game pixels.</summary>
+    public static Rectangle LeaveButton(in Letterbox box) =>
+        new(box.GameWidth * 0.52f, box.GameHeight * 0.4f, box.GameWidth * 0.34f, 56f);
+
+    /// <summary>True when a click at a game point closes the card: its close button, or "Leave" while it asks.</summary>
+    public static bool ClosesAt(AdCard card, Vector2 game, in Letterbox box) =>
+        HitsClose(game, box) || (card.IsAsking && Inside(LeaveButton(box), game));
+
+    /// <summary>True when a click at a game point answers "Keep watching" to the card's question.</summary>
+    public static bool KeepsWatchingAt(AdCard card, Vector2 game, in Letterbox box) =>
+        card.IsAsking && Inside(KeepWatchingButton(box), game);
+
+    private static bool Inside(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 
     public void Draw(AdCard card, in Letterbox box)
     {
@@ -59,8 +79,18 @@ internal sealed class AdCardView
         var seconds = (int)MathF.Ceiling(card.SecondsLeft);
         if (seconds != _shownSeconds)
         {
+            // Made once a second, not once a frame.
             _shownSeconds = seconds;
             _countdown = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
+            _rewardLine = seconds > 0 ? "Reward in " + _countdown + (seconds == 1 ? " second" : " seconds") : "Reward earned!";
+        }
+
+        if (card.Kind == AdKind.Rewarded)
+        {
+            var lineSize = 24f * s;
+            var lm = _text.Measure(_rewardLine, lineSize);
+            var at = box.GameToWindow(new Vector2(0, cardRect.Y + 56f));
+            _text.Draw(_rewardLine, box.X + (w * s - lm.X) / 2f, at.Y, lineSize, Palette.Ink);
         }
 
         var close = CloseButton(box);
@@ -76,20 +106,48 @@ internal sealed class AdCardView
             var cm = _text.Measure(_countdown, 26f * s);
             _text.Draw(_countdown, at.X - cm.X / 2f, at.Y, 26f * s, Palette.White);
         }
+
+        if (card.IsAsking) DrawQuestion(card, box);
     }
 
-    private void Picture(string name, Rectangle gameRect, in Letterbox box)
+    private void DrawQuestion(AdCard card, in Letterbox box)
+    {
+        var s = box.Scale;
+        var w = box.GameWidth;
+        var h = box.GameHeight;
+        var sheet = new Rectangle(w * 0.1f, h * 0.37f, w * 0.8f, h * 0.2f);
+        Picture(ArtNames.Panel, sheet, box, Palette.Navy);
+        var size = 24f * s;
+        var m = _text.Measure(card.Question, size);
+        var top = box.GameToWindow(new Vector2(0, sheet.Y + sheet.Height - 36f));
+        _text.Draw(card.Question, box.X + (w * s - m.X) / 2f, top.Y, size, Palette.White);
+        Pill("Keep watching", KeepWatchingButton(box), Palette.Mint, box);
+        Pill("Leave", LeaveButton(box), Palette.Cream, box);
+    }
+
+    private void Pill(string caption, Rectangle r, Color tint, in Letterbox box)
+    {
+        Picture(ArtNames.ButtonPill, r, box, tint);
+        var size = 22f * box.Scale;
+        var m = _text.Measure(caption, size);
+        var centre = box.GameToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        _text.Draw(caption, centre.X - m.X / 2f, centre.Y - m.Y / 2f, size, Palette.Ink);
+    }
+
+    private void Picture(string name, Rectangle gameRect, in Letterbox box) => Picture(name, gameRect, box, Color.White);
+
+    private void Picture(string name, Rectangle gameRect, in Letterbox box, Color tint)
     {
         if (!_atlas.TryGet(name, out var p)) return;
         var topLeft = box.GameToWindow(new Vector2(gameRect.X, gameRect.Y + gameRect.Height));
         if (p.IsNinePatch)
         {
             // The card is laid out in game pixels, half the interface's reference units.
-            NinePatch.Draw(_atlas, p, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), 0.5f * box.Scale, Color.White);
+            NinePatch.Draw(_atlas, p, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), 0.5f * box.Scale, tint);
             return;
         }
 
-        Raylib.DrawTexturePro(_atlas.Texture, p.Source, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_atlas.Texture, p.Source, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), Vector2.Zero, 0f, tint);
     }
 
     private static string? PortraitOf(string modelName)

@@ -45,7 +45,7 @@ internal sealed class InterfaceRenderer
                     DrawImage(image, item, box);
                     break;
                 case InterfaceDrawKind.Text when item.Label is { } label:
-                    DrawText(label, item, box);
+                    DrawText(engine, label, item, box);
                     break;
                 case InterfaceDrawKind.Stars when item.Element is StarAnimation stars:
                     DrawStars(stars, item, box);
@@ -95,6 +95,12 @@ internal sealed class InterfaceRenderer
         var origin = size / 2f;
         // Engine rotations turn counter-clockwise with y up; on screen y points down.
         var rotation = -item.Rotation;
+        if (MathF.Abs(rotation) < 0.01f && CoversScreen(item, box))
+        {
+            CoverWindow(picture, tint);
+            return;
+        }
+
         if (picture.IsNinePatch && MathF.Abs(rotation) < 0.01f)
         {
             NinePatch.Draw(_atlas, picture, new Rectangle(center.X - origin.X, center.Y - origin.Y, size.X, size.Y), item.Scale * box.Scale, tint);
@@ -104,11 +110,34 @@ internal sealed class InterfaceRenderer
         Raylib.DrawTexturePro(_atlas.Texture, picture.Source, dest, origin, rotation, tint);
     }
 
-    private void DrawText(TextLabel label, in InterfaceDrawItem item, in Letterbox box)
+    // A picture over the whole game screen (a panel's backdrop) is the screen's look: the bars take it too.
+    private static bool CoversScreen(in InterfaceDrawItem item, in Letterbox box) =>
+        item.Clip == ScreenRect.Everything &&
+        MathF.Abs(item.Center.X - box.GameWidth / 2f) < 1f && MathF.Abs(item.Center.Y - box.GameHeight / 2f) < 1f &&
+        item.Size.X >= box.GameWidth - 1f && item.Size.Y >= box.GameHeight - 1f;
+
+    // The whole window takes the picture's inside, stretched: its soft edges would show as seams at the bars.
+    private void CoverWindow(in AtlasPicture picture, Color tint)
+    {
+        if (tint.A == 0) return;
+        var src = picture.Source;
+        var inset = MathF.Min(4f, MathF.Min(src.Width, src.Height) / 4f);
+        var inside = new Rectangle(src.X + inset, src.Y + inset, src.Width - 2f * inset, src.Height - 2f * inset);
+        Raylib.DrawTexturePro(_atlas.Texture, inside, new Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawText(GameEngine engine, TextLabel label, in InterfaceDrawItem item, in Letterbox box)
     {
         var pixels = label.FontSize * item.Scale * box.Scale;
         if (pixels < 2f) return;
         var measured = _text.Measure(label.Text, pixels);
+        if (label.LineWith is { } other && PairX(engine, label, other, item, box, pixels, measured.X) is { } pairX)
+        {
+            var pairTop = box.GameToWindow(new Vector2(0f, item.Center.Y + item.Size.Y / 2f)).Y;
+            _text.Draw(label.Text, pairX, pairTop + (item.Size.Y * box.Scale - measured.Y) * 0.5f, pixels, ToColor(item.Color));
+            return;
+        }
+
         var topLeft = box.GameToWindow(new Vector2(item.Center.X - item.Size.X / 2f, item.Center.Y + item.Size.Y / 2f));
         var w = item.Size.X * box.Scale;
         var h = item.Size.Y * box.Scale;
@@ -127,6 +156,26 @@ internal sealed class InterfaceRenderer
         var x = topLeft.X + (w - measured.X) * ax;
         var y = topLeft.Y + (h - measured.Y) * ay;
         _text.Draw(label.Text, x, y, pixels, ToColor(item.Color));
+    }
+
+    // Where a label of a two-label line starts: the pair is centred on the middle of the span from the first's
+    // rectangle to the second's, with a gap of a third of the first's size between them.
+    private float? PairX(GameEngine engine, TextLabel label, TextLabel other, in InterfaceDrawItem item, in Letterbox box, float pixels, float width)
+    {
+        var otherRect = other.SceneObject.GetComponent<RectTransform>();
+        if (otherRect is null || !other.IsActiveAndEnabled) return null;
+        var mine = new ScreenRect(item.Center.X - item.Size.X / 2f, item.Center.Y - item.Size.Y / 2f, item.Size.X, item.Size.Y);
+        var theirs = engine.Events.ScreenRect(otherRect);
+        var otherPixels = other.FontSize * (theirs.Height > 0f && otherRect.SizeDelta.Y > 0f ? theirs.Height / otherRect.SizeDelta.Y : item.Scale) * box.Scale;
+        var otherWidth = _text.Measure(other.Text, otherPixels).X;
+        var (firstRect, secondRect) = label.LineFirst ? (mine, theirs) : (theirs, mine);
+        var firstPixels = label.LineFirst ? pixels : otherPixels;
+        var firstWidth = label.LineFirst ? width : otherWidth;
+        var secondWidth = label.LineFirst ? otherWidth : width;
+        var gap = firstPixels * 0.33f;
+        var middle = box.GameToWindow(new Vector2((firstRect.X + secondRect.XMax) / 2f, 0f)).X;
+        var start = middle - (firstWidth + gap + secondWidth) / 2f;
+        return label.LineFirst ? start : start + firstWidth + gap;
     }
 
     // The win screen's stars: three slots in a gentle arc, the middle one larger; each pops in as the

@@ -18,6 +18,24 @@ public sealed class TextLabel : Behaviour
     /// <summary>Placement of the text inside the rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>Another label that reads on as one line with this one ("Moves" and the count): the renderer sets
+    /// the two side by side, centred together on the middle of their two rectangles, whatever their text widths.</summary>
+    public TextLabel? LineWith { get; set; }
+
+    /// <summary>True on the label that comes first in a <see cref="LineWith"/> line.</summary>
+    public bool LineFirst { get; set; }
+
+    /// <summary>Makes <paramref name="first"/> and <paramref name="second"/> one centred line.</summary>
+    public static void OneLine(TextLabel first, TextLabel second)
+    {
+        ArgumentNullException.ThrowIfNull(first);
+        ArgumentNullException.ThrowIfNull(second);
+        first.LineWith = second;
+        first.LineFirst = true;
+        second.LineWith = first;
+        second.LineFirst = false;
+    }
+
     /// <summary>Whether the label takes part in ray casts; labels usually let the pointer through.</summary>
     public bool RaycastTarget { get; set; }
 }

@@ -3,17 +3,21 @@ namespace Jamlot.Engine.Services;
 /// <summary>
 /// The full-screen card the desktop shows for an interstitial or a rewarded ad: one of the game's own cars with
 /// a headline, and a countdown. An interstitial can be closed once its countdown has run out; a rewarded card
-/// can be closed at any time, but only a player who stays to the end earns the reward.
+/// can be closed at any time, but only a player who stays to the end earns the reward, so the first early close
+/// asks once whether to leave (<see cref="Question"/>): closing again leaves, <see cref="KeepWatching"/> stays.
 /// The renderer draws it from these values; its close button calls <see cref="Close"/>.
 /// </summary>
 public sealed class AdCard
 {
     private readonly Action<AdCard> _close;
 
-    internal AdCard(AdKind kind, string headline, string modelName, float seconds, Action<AdCard> close)
+    private bool _asked;
+
+    internal AdCard(AdKind kind, string headline, string modelName, float seconds, Action<AdCard> close, string question = "")
     {
         Kind = kind;
         Headline = headline;
+        Question = question;
         ModelName = modelName;
         Duration = seconds;
         SecondsLeft = seconds;
@@ -25,6 +29,12 @@ public sealed class AdCard
 
     /// <summary>The text across the card.</summary>
     public string Headline { get; }
+
+    /// <summary>What a rewarded card asks a player who closes it early, such as "Leave now and lose the hint?".</summary>
+    public string Question { get; }
+
+    /// <summary>True while the card asks whether to leave early; the countdown runs on meanwhile.</summary>
+    public bool IsAsking { get; internal set; }
 
     /// <summary>The model name of the car the card shows.</summary>
     public string ModelName { get; }
@@ -49,6 +59,17 @@ public sealed class AdCard
     public void Close()
     {
         if (IsClosed || !CanClose) return;
+        if (Kind == AdKind.Rewarded && !RewardEarned && !_asked && Question.Length > 0)
+        {
+            _asked = true;
+            IsAsking = true;
+            return;
+        }
+
+        IsAsking = false;
         _close(this);
     }
+
+    /// <summary>The answer "keep watching" to the question: the card stays, and a later close leaves without asking.</summary>
+    public void KeepWatching() => IsAsking = false;
 }

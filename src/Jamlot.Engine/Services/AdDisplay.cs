@@ -11,6 +11,12 @@ public sealed class AdDisplay
     /// <summary>The full-screen card showing now, or null.</summary>
     public AdCard? Card { get; internal set; }
 
+    /// <summary>The headline of the next rewarded card: what watching it pays for. The game sets it before a show.</summary>
+    public string RewardedHeadline { get; set; } = "Watch to earn a reward";
+
+    /// <summary>What the next rewarded card asks a player who closes it early. Empty: it closes without asking.</summary>
+    public string RewardedQuestion { get; set; } = "Leave now and lose the reward?";
+
     /// <summary>True while a full-screen card covers the game.</summary>
     public bool IsShowingCard => Card is not null;
 

@@ -125,9 +125,16 @@ public sealed class FileRemoteConfig : IRemoteConfig
         {
             text = File.ReadAllText(FilePath);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // No server file is the desktop's usual case, its "no network": a failed fetch, noted only for the log file.
+            _log.Log("No remote configuration at " + FilePath + "; the built-in defaults stay");
+            Fail();
+            throw new RemoteConfigFetchException("The remote configuration could not be reached", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // No server file is the desktop's "no network": a failed fetch, nothing to log.
+            _log.Warning("Remote configuration " + FilePath + " could not be read: " + e.Message);
             Fail();
             throw new RemoteConfigFetchException("The remote configuration could not be reached", e);
         }

@@ -30,12 +30,12 @@ public sealed class HouseAdNetwork : AdNetworkBase
     public float FailureRate { get; set; } = 0.1f;
 
     /// <summary>Countdown of an interstitial card before it can be closed.</summary>
-    public float InterstitialSeconds { get; set; } = 5f;
+    public float InterstitialSeconds { get; set; } = 3f;
 
     /// <summary>Countdown of a rewarded card before the reward is earned.</summary>
-    public float RewardedSeconds { get; set; } = 15f;
+    public float RewardedSeconds { get; set; } = 6f;
 
-    /// <summary>The text across every card.</summary>
+    /// <summary>The text across every interstitial card; a rewarded card says what it pays for instead.</summary>
     public string Headline { get; set; } = "Collect them all";
 
     /// <summary>Loads under way.</summary>
@@ -63,7 +63,9 @@ public sealed class HouseAdNetwork : AdNetworkBase
         var model = _cardModels.Count == 0 ? "" : _cardModels[_random.Range(0, _cardModels.Count)];
         var seconds = handle.Kind == AdKind.Rewarded ? RewardedSeconds : InterstitialSeconds;
         _onScreen = handle;
-        Display.Card = new AdCard(handle.Kind, Headline, model, Math.Max(0f, seconds), CloseCard);
+        var rewarded = handle.Kind == AdKind.Rewarded;
+        Display.Card = new AdCard(handle.Kind, rewarded ? Display.RewardedHeadline : Headline, model, Math.Max(0f, seconds), CloseCard,
+            rewarded ? Display.RewardedQuestion : "");
     }
 
     private protected override void OnDismissed(AdHandle handle)
@@ -104,6 +106,8 @@ public sealed class HouseAdNetwork : AdNetworkBase
             if (card.SecondsLeft <= 0f && card.Kind == AdKind.Rewarded && _onScreen is RewardedAd rewarded)
             {
                 card.RewardEarned = true;
+                // Staying to the end answers the question: nothing is lost any more.
+                card.IsAsking = false;
                 rewarded.Earn();
             }
         }

@@ -152,7 +152,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             if (!File.Exists(FilePath))
             {
-                _log.Warning("Preference store " + FilePath + " is missing; starting empty");
+                // A first run has no store yet: worth a line in the log file, not a warning on the terminal.
+                _log.Log("Preference store " + FilePath + " is missing; starting empty");
                 return;
             }
 

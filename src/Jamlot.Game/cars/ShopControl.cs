@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Jamlot.Engine.Animation;
 using Jamlot.Engine.Interface;
@@ -46,6 +47,12 @@ public sealed class ShopControl : Behaviour
     /// <summary>Car id on show.</summary>
     public int m_idSelected;
 
+    /// <summary>The name of the car on show.</summary>
+    public TextLabel? m_txtName;
+
+    /// <summary>Under the lock sign: how many stars the locked car on show still needs.</summary>
+    public TextLabel? m_txtLockCaption;
+
     protected override void OnCreated()
     {
         for (var i = 0; i < m_listButton.Count; i++)
@@ -82,6 +89,7 @@ public sealed class ShopControl : Behaviour
             RestartRoutine(RotateRoutine, Rotate());
         }
 
+        ShowName();
         // The choose button keeps the state it last had: the row opens on the current car, which is owned.
         m_scroll.Value = 1f / (m_listCar.Count - 1) * m_idSelected;
     }
@@ -100,6 +108,7 @@ public sealed class ShopControl : Behaviour
                 var owned = PlayerOptions.GetCarCanUse(idCar) == 1;
                 m_ObjectLock.SetActive(!owned);
                 m_btnSelected.SceneObject.SetActive(owned);
+                ShowName();
             }
             else
             {
@@ -117,6 +126,34 @@ public sealed class ShopControl : Behaviour
         GameControl.Instance.OpenLevel();
         UiManagers.Instance.Open_Panel(false, Panel.shop);
         UiManagers.Instance.Open_Panel(true, Panel.play);
+    }
+
+    /// <summary>The stars the locked car <paramref name="idCar"/> still needs: for the car the win screen's bar is
+    /// filling toward, what the bar lacks; for any other, 0, since the car after that one is drawn at random.</summary>
+    public static int StarsStillNeeded(int idCar)
+    {
+        if (!UiManagers.HasInstance || PlayerOptions.GetCarCanUse(idCar) == 1) return 0;
+        var ui = UiManagers.Instance;
+        if (ui.m_idCurrentCarCanUnlocked != idCar) return 0;
+        return Math.Max(1, UiManagers.StarTarget(ui.m_listIdCarCanUnlocked.Count) - PlayerOptions.GetTotalStar());
+    }
+
+    // The garage is opened and tapped, never drawn per frame: building the texts here costs nothing in play.
+    private void ShowName()
+    {
+        if (m_txtName is not null) m_txtName.Text = CarNames.Of(m_idSelected);
+        if (m_txtLockCaption is null || PlayerOptions.GetCarCanUse(m_idSelected) == 1) return;
+        var need = StarsStillNeeded(m_idSelected);
+        if (need == 1) m_txtLockCaption.Text = "1 more star unlocks it";
+        else if (need > 1) m_txtLockCaption.Text = need.ToString(CultureInfo.InvariantCulture) + " more stars unlock it";
+        else if (UiManagers.HasInstance)
+        {
+            var next = UiManagers.Instance.m_idCurrentCarCanUnlocked;
+            var first = StarsStillNeeded(next);
+            m_txtLockCaption.Text = first > 0
+                ? "Locked: " + first.ToString(CultureInfo.InvariantCulture) + (first == 1 ? " more star" : " more stars") + " unlock the " + CarNames.Of(next) + " first"
+                : "Collect stars to unlock";
+        }
     }
 
     /// <summary>Pops a model in from half size to full size in half a second.</summary>

@@ -30,6 +30,9 @@ public static partial class PlayerOptions
     /// <summary>Key of the highest level opened so far.</summary>
     public static readonly string name_levelOpened = "LevelOpened";
 
+    /// <summary>Suffix of the per-level star keys ("12Stars"): the stars of the best win there, 0 before one.</summary>
+    public static readonly string name_levelStars = "Stars";
+
     /// <summary>Key of the sound setting (0 on, 1 off).</summary>
     public static readonly string name_Sound = "Sound";
 
@@ -80,6 +83,16 @@ public static partial class PlayerOptions
 
     /// <summary>Stores the best move count of <paramref name="level"/>.</summary>
     public static void SetBestMoves(int level, int value) => Write(BestMovesKey(level), value);
+
+    /// <summary>The stars (0 to 3) of the best win of <paramref name="level"/>; 0 before the first.</summary>
+    public static int GetLevelStars(int level)
+    {
+        var key = LevelStarsKey(level);
+        return InRange(key, Read(key), 0, 3, 0);
+    }
+
+    /// <summary>Stores the stars of the best win of <paramref name="level"/>.</summary>
+    public static void SetLevelStars(int level, int value) => Write(LevelStarsKey(level), value);
 
     /// <summary>0 = sound on, 1 = sound off.</summary>
     public static int GetSound() => InRange(name_Sound, Read(name_Sound), 0, 1, 1);
@@ -166,6 +179,8 @@ public static partial class PlayerOptions
 
     // Plain decimal, no leading zeros, a minus sign for negatives, whatever the culture.
     private static string BestMovesKey(int level) => level.ToString(CultureInfo.InvariantCulture) + name_bestMove;
+
+    private static string LevelStarsKey(int level) => level.ToString(CultureInfo.InvariantCulture) + name_levelStars;
 
     private static string CarKey(int idCar) => name_IdCar + idCar.ToString(CultureInfo.InvariantCulture);
 

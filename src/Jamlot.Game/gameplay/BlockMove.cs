@@ -204,6 +204,41 @@ public sealed class BlockMove : Behaviour
         swipeEndPos = GameControl.GetBlockPosition(thisBlock);
     }
 
+    /// <summary>The keyboard's move: the car slides one cell along its own axis (<paramref name="step"/> +1 toward
+    /// the higher column or row, -1 back), counted, recorded for undo and tested for a win as a drag of one cell is;
+    /// against a blocker or the edge it bumps instead. False when the car cannot be moved now.</summary>
+    public bool SlideOneCell(int step)
+    {
+        if (step == 0 || SwipeStart || LerpStart || GameControl.completeLevel) return false;
+        if (!UiManagers.Instance.panel_GamePlay.ActiveInHierarchy) return false;
+        if (GameControl.HintMode && !isthiscurrHintObj) return false;
+        var m = GameControl.GameBoard.CalculateMovement(thisblockId);
+        var free = IsVertical ? (step > 0 ? m.Down : m.Up) : (step > 0 ? m.Right : m.Left);
+        if (free < 1)
+        {
+            if (animator is not null && animator.GetCurrentStateName(0) == "idle")
+            {
+                _checkPlayAnim = true;
+                Bump(step > 0 ? "cars head hit" : "cars tail hit");
+            }
+
+            return false;
+        }
+
+        // The drag's own bump test reads limits taken at a swipe start; a key slide has none.
+        _checkPlayAnim = false;
+        SwipeStart = true;
+        LerpStart = true;
+        currPos = Transform.Position;
+        LerpStartTime = Engine.Time.Time;
+        swipeStartPos = currPos;
+        previousBlock = thisBlock;
+        var at = (IsVertical ? thisBlock.Row : thisBlock.Column) + Math.Sign(step);
+        thisBlock = GameControl.GameBoard.AddNewValue(thisblockId, at);
+        swipeEndPos = GameControl.GetBlockPosition(thisBlock);
+        return true;
+    }
+
     protected override void OnFrame()
     {
         if (GameControl.completeLevel)

@@ -167,6 +167,7 @@ public sealed partial class GameControl : Behaviour
         CameraScaler.Instance.SetDefaultSize();
         m_CanBestMove = GetBestMove();
         m_numStar = 3;
+        ShowBestMove();
     }
 
     /// <summary>Places one car object per block of <paramref name="b"/>; reopening a level keeps every car's model.</summary>

@@ -17,6 +17,12 @@ public static class ArtNames
     public const string HintFrame2 = "hint.frame.2";
     public const string HintFrame3 = "hint.frame.3";
     public const string HintArrow = "hint.arrow";
+
+    /// <summary>The keyboard's selection ring round a car of 2 or 3 cells.</summary>
+    public const string SelectRing2 = "select.ring.2";
+
+    /// <summary>The keyboard's selection ring round a truck of 3 cells.</summary>
+    public const string SelectRing3 = "select.ring.3";
     public const string Confetti = "effect.confetti";
 
     /// <summary>The showroom the garage and the car reveal show their car in, hiding the lot behind it.</summary>
@@ -50,6 +56,9 @@ public static class ArtNames
     public const string IconRestart = "icon.restart";
     public const string IconShop = "icon.shop";
     public const string IconNext = "icon.next";
+    public const string IconPrev = "icon.prev";
+    public const string FocusRing = "focus.ring";
+    public const string Tooltip = "tooltip";
     public const string IconLevels = "icon.levels";
     public const string IconClose = "icon.close";
     public const string IconLock = "icon.lock";

@@ -109,6 +109,8 @@ public static class GameScene
         ui.m_shop = Root("ShopStage");
         ShopScene.Build(engine, ui);
         RevealScene.Build(engine, ui);
+        // Last on the canvas, so the focus ring and the tooltip draw over every panel and popup.
+        KeyboardScene.Build(engine, Root("Keyboard"), canvasObj);
         control.Solvingobj = panels.Solving;
         scene.UiManagers = ui;
         scene.WinPanel = ui.showWin!.SceneObject;

@@ -7,6 +7,7 @@ internal static class Palette
 {
     public static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
     public static readonly Color Light = new(1f, 1f, 1f, 1f);
+    public static readonly Color LockedNumber = new(0.88f, 0.9f, 0.96f, 1f);
     public static readonly Color Button = new(1f, 0.97f, 0.9f, 1f);
     public static readonly Color Accent = new(1f, 0.74f, 0.2f, 1f);
     public static readonly Color Go = new(0.38f, 0.8f, 0.45f, 1f);

@@ -50,8 +50,11 @@ internal static class RevealScene
 
         var take = kit.PillButton(backdrop, "GetCar", "Take it", ArtNames.IconVideo, Bottom, new Vector2(0f, 460f), new Vector2(620f, 180f),
             Palette.Go);
-        var skip = kit.PillButton(backdrop, "SkipCar", "No, thanks", null, Bottom, new Vector2(0f, 250f), new Vector2(460f, 120f),
+        var skip = kit.PillButton(backdrop, "SkipCar", "Skip this car", null, Bottom, new Vector2(0f, 270f), new Vector2(560f, 120f),
             Palette.Button);
+        // What skipping costs, under the button and shown with it.
+        kit.Label(skip.SceneObject, "Cost", "The car is lost, and the star bar starts again", Bottom, new Vector2(0f, -50f),
+            new Vector2(1000f, 60f), 40f, Palette.Light);
         take.SceneObject.SetActive(false);
         skip.SceneObject.SetActive(false);
 

@@ -74,10 +74,12 @@ internal sealed class ScenePanels
         _ui.IconButton(top.SceneObject, "Btn_Pause", ArtNames.IconPause, new Vector2(0f, 0.5f), new Vector2(110f, 0f));
         _manager.txt_ShowLevel = _ui.Label(top.SceneObject, "LevelCaption", "Level 1", Centre, new Vector2(0f, 40f),
             new Vector2(600f, 90f), 72f, Palette.Light);
-        _ui.Label(top.SceneObject, "MovesCaption", "Moves", Centre, new Vector2(-120f, -45f), new Vector2(220f, 60f), 44f, Palette.Light,
-            TextAlignment.Right);
-        _manager.txt_ShowTotal = _ui.Label(top.SceneObject, "MovesCount", "0", Centre, new Vector2(85f, -45f), new Vector2(150f, 60f),
+        // "Moves" and the count read as one line centred on the bar, whatever the count's width.
+        var movesCaption = _ui.Label(top.SceneObject, "MovesCaption", "Moves", Centre, new Vector2(-120f, -45f), new Vector2(220f, 60f), 44f,
+            Palette.Light, TextAlignment.Right);
+        _manager.txt_ShowTotal = _ui.Label(top.SceneObject, "MovesCount", "0", Centre, new Vector2(120f, -45f), new Vector2(220f, 60f),
             48f, Palette.Accent, TextAlignment.Left);
+        TextLabel.OneLine(movesCaption, _manager.txt_ShowTotal);
         _manager.txt_ShowBestMove = _ui.Label(top.SceneObject, "BestMoves", "", Centre, new Vector2(0f, -95f), new Vector2(400f, 40f),
             30f, Palette.Light);
         _ui.IconButton(top.SceneObject, "Btn_OpenShop", ArtNames.IconShop, new Vector2(1f, 0.5f), new Vector2(-110f, 0f));
@@ -105,8 +107,9 @@ internal sealed class ScenePanels
     private SceneObject StartPanel(SceneObject canvas)
     {
         var panel = Backdrop(canvas, "PanelStart", Palette.Dim);
-        _ui.Label(panel, "Title", "Jamlot", Centre, new Vector2(0f, 520f), new Vector2(900f, 200f), 160f, Palette.Accent);
-        _ui.Label(panel, "Subtitle", "Clear the way out of the lot", Centre, new Vector2(0f, 380f), new Vector2(900f, 80f), 50f,
+        // Both lines stand above the lot's top edge, on the grass.
+        _ui.Label(panel, "Title", "Jamlot", Centre, new Vector2(0f, 700f), new Vector2(900f, 200f), 160f, Palette.Accent);
+        _ui.Label(panel, "Subtitle", "Clear the way out of the lot", Centre, new Vector2(0f, 570f), new Vector2(900f, 80f), 50f,
             Palette.Light);
         _ui.PillButton(panel, "Btn_Play", "Play", ArtNames.IconPlay, Centre, new Vector2(0f, 0f), new Vector2(560f, 180f), Palette.Go);
         _ui.PillButton(panel, "Btn_Level", "Levels", ArtNames.IconLevels, Centre, new Vector2(0f, -230f), new Vector2(560f, 150f),
@@ -155,12 +158,26 @@ internal sealed class ScenePanels
 
         var template = _ui.Rect(content.SceneObject, "LevelButton", Centre, Vector2.Zero, new Vector2(160f, 160f));
         _ui.Picture(template, ArtNames.LevelLocked, Palette.Light);
-        _ui.Label(template.SceneObject, "Number", "1", Centre, Vector2.Zero, new Vector2(160f, 160f), 64f, Palette.Ink);
+        _ui.Label(template.SceneObject, "Number", "1", Centre, new Vector2(0f, 18f), new Vector2(160f, 120f), 64f, Palette.Ink);
+        // The best win's stars sit in a row under the number; the row shows only on a level won.
+        var row = _ui.Rect(template.SceneObject, "Stars", Centre, new Vector2(0f, -40f), new Vector2(120f, 38f));
+        for (var i = 0; i < 3; i++)
+        {
+            var star = _ui.Rect(row.SceneObject, "Star" + i, Centre, new Vector2((i - 1) * 38f, i == 1 ? 4f : 0f), new Vector2(36f, 36f));
+            _ui.Picture(star, ArtNames.StarEmpty, Palette.Light, catchesPointer: false);
+        }
+
+        row.SceneObject.SetActive(false);
+        var stars = template.SceneObject.AddComponent<LevelButtonStars>();
+        stars.starFull = ArtNames.StarFull;
+        stars.starEmpty = ArtNames.StarEmpty;
         _manager.button_levelSource = template.SceneObject.AddComponent<Button>();
         ChooserButtonMade?.Invoke(_manager.button_levelSource);
         template.SceneObject.SetActive(false);
 
-        panel.AddComponent<LevelChooserGrid>();
+        var chooser = panel.AddComponent<LevelChooserGrid>();
+        chooser.numberColor = Palette.Ink;
+        chooser.lockedNumberColor = Palette.LockedNumber;
         return Hidden(panel);
     }
 
@@ -190,10 +207,13 @@ internal sealed class ScenePanels
         _manager.m_starAnim.AddAnimation("1 star", 1);
         _manager.m_starAnim.AddAnimation("2 star", 2);
         _manager.m_starAnim.AddAnimation("3 star", 3);
-        _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 60f), new Vector2(300f, 80f), 56f, Palette.Light,
-            TextAlignment.Right);
-        _manager.txt_showMovesOnPassLevel = _ui.Label(sheet, "MovesCount", "0", Centre, new Vector2(110f, 60f), new Vector2(200f, 80f),
+        var winCaption = _ui.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 90f), new Vector2(300f, 80f), 56f,
+            Palette.Light, TextAlignment.Right);
+        _manager.txt_showMovesOnPassLevel = _ui.Label(sheet, "MovesCount", "0", Centre, new Vector2(160f, 90f), new Vector2(300f, 80f),
             64f, Palette.Accent, TextAlignment.Left);
+        TextLabel.OneLine(winCaption, _manager.txt_showMovesOnPassLevel);
+        _manager.txt_ParOnPassLevel = _ui.Label(sheet, "ParLine", "", Centre, new Vector2(0f, 20f), new Vector2(760f, 56f), 42f,
+            Palette.Light);
 
         var empty = _ui.Rect(sheet, "ProgressEmpty", Centre, new Vector2(0f, -90f), new Vector2(640f, 90f));
         _manager.m_imageProgressEmpty = _ui.Picture(empty, ArtNames.ProgressEmpty(1), Palette.Light, catchesPointer: false);

@@ -105,8 +105,9 @@ internal static class ShopScene
 
         var lockSign = kit.Rect(view, "LockSign", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f));
         kit.Picture(lockSign, ArtNames.IconLock, Palette.Light, catchesPointer: false);
-        kit.Label(lockSign.SceneObject, "Caption", "Collect stars to unlock", Bottom, new Vector2(0f, -60f), new Vector2(900f, 80f), 50f,
-            Palette.Light);
+        var lockCaption = kit.Label(lockSign.SceneObject, "Caption", "Collect stars to unlock", Bottom, new Vector2(0f, -60f),
+            new Vector2(1000f, 80f), 46f, Palette.Light);
+        var name = kit.Label(view, "CarName", "", Bottom, new Vector2(0f, 770f), new Vector2(900f, 80f), 60f, Palette.Light);
 
         var choose = kit.PillButton(view, "ChooseCar", "Drive", ArtNames.IconPlay, Bottom, new Vector2(0f, 620f), new Vector2(520f, 160f),
             Palette.Go);
@@ -141,6 +142,8 @@ internal static class ShopScene
         shop.m_groupCar = turntable;
         shop.m_speedRot = 40f;
         shop.m_btnSelected = choose;
+        shop.m_txtName = name;
+        shop.m_txtLockCaption = lockCaption;
         lockSign.SceneObject.SetActive(false);
         return view;
     }
@@ -166,7 +169,7 @@ internal static class ShopScene
         var bar = Scrollbar(kit, view, "CarouselScroll", new Vector2(0f, 420f), new Vector2(960f, 110f), 1f / models.Count);
         carousel._scrollbar = bar;
 
-        var prev = kit.IconButton(view, "btn_Prev", ArtNames.IconUndo, new Vector2(0f, 0.5f), new Vector2(110f, 120f), 170f);
+        var prev = kit.IconButton(view, "btn_Prev", ArtNames.IconPrev, new Vector2(0f, 0.5f), new Vector2(110f, 120f), 170f);
         var next = kit.IconButton(view, "btn_Next", ArtNames.IconNext, new Vector2(1f, 0.5f), new Vector2(-110f, 120f), 170f);
         var use = kit.PillButton(view, "btn_Use", "Drive", ArtNames.IconPlay, Bottom, new Vector2(0f, 620f), new Vector2(520f, 160f),
             Palette.Go);
@@ -174,6 +177,10 @@ internal static class ShopScene
         next.AddListener(carousel.OnClickButton);
         use.AddListener(carousel.OnClickButton);
         carousel.buttonUse = use.SceneObject;
+        var name = kit.Label(view, "CarName", "", Bottom, new Vector2(0f, 770f), new Vector2(900f, 80f), 60f, Palette.Light);
+        var naming = view.AddComponent<CarouselName>();
+        naming.carousel = carousel;
+        naming.label = name;
         return view;
     }
 

@@ -70,6 +70,7 @@ internal sealed class UiKit
         Picture(rect, ArtNames.ButtonRound, Palette.Button);
         var iconRect = Rect(rect.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
         Picture(iconRect, icon, Palette.Ink, catchesPointer: false);
+        if (TooltipTexts.For(name) is { } tip) rect.SceneObject.AddComponent<Screens.Tooltip>().text = tip;
         return MakeButton(rect);
     }
 

@@ -1,4 +1,8 @@
+using System.Globalization;
+using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
+using Jamlot.Engine.Views;
+using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 
 namespace Jamlot.Game.Screens;
@@ -10,6 +14,12 @@ public sealed class LevelChooserGrid : Behaviour
     /// <summary>Number of levels the chooser offers.</summary>
     public int levelCount = 100;
 
+    /// <summary>Colour of the number on an opened level's button.</summary>
+    public Color numberColor = Color.Black;
+
+    /// <summary>Colour of the number on a locked level's dark button: light, so it still reads.</summary>
+    public Color lockedNumberColor = Color.White;
+
     protected override void OnEnabled()
     {
         if (!UiManagers.HasInstance) return;
@@ -20,5 +30,12 @@ public sealed class LevelChooserGrid : Behaviour
         }
 
         ui.CreateButtonChooselevel(GameControl.LevelOpened, levelCount);
+        foreach (var button in ui.listButtonChooseLevel)
+        {
+            if (!int.TryParse(button.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) continue;
+            button.SceneObject.GetComponent<LevelButtonStars>()?.Show(PlayerOptions.GetLevelStars(level));
+            var number = button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>() : null;
+            if (number is not null) number.Color = level > GameControl.LevelOpened ? lockedNumberColor : numberColor;
+        }
     }
 }

@@ -42,6 +42,8 @@ public sealed partial class UiManagers
         AnalyticsEvents.LogCompletedLevel(control.currLevel);
         SetImageFillCar();
         txt_showMovesOnPassLevel.Text = GameControl.TotalMove.ToString(CultureInfo.InvariantCulture);
+        if (txt_ParOnPassLevel is not null) txt_ParOnPassLevel.Text = control.ParLine();
+        control.RecordWin();
         StarAnim(control.m_numStar);
         audioSource.Volume = 0f;
         if (panel_Pause.ActiveSelf) panel_Pause.SetActive(false);

@@ -25,6 +25,10 @@ public sealed partial class UiManagers : Behaviour
     public TextLabel txt_ShowBestMove = null!;
     public TextLabel txt_showMovesOnPassLevel = null!;
     public TextLabel txt_Percent = null!;
+
+    /// <summary>The win screen's par line, under the moves.</summary>
+    public TextLabel? txt_ParOnPassLevel;
+
     public Button button_levelSource = null!;
     public string sp_passLv = "";
     public string sp_unlockLv = "";

@@ -105,6 +105,7 @@ public sealed partial class AdmobController : Behaviour
         }
 
         currentRewardType = type;
+        SayWhatTheRewardPays(type);
         if (rewardBasedVideo.IsLoaded())
         {
             rewardBasedVideo.Show();
@@ -114,6 +115,27 @@ public sealed partial class AdmobController : Behaviour
         }
 
         StartRoutine(coTryShowReward(), nameof(coTryShowReward));
+    }
+
+    // The desktop's card tells the player what staying to the end earns, and what leaving early costs.
+    private void SayWhatTheRewardPays(RewardVideoType type)
+    {
+        var display = Engine.Ads.Display;
+        switch (type)
+        {
+            case RewardVideoType.HINT:
+                display.RewardedHeadline = "Watch to get a hint";
+                display.RewardedQuestion = "Leave now and lose the hint?";
+                break;
+            case RewardVideoType.CAR:
+                display.RewardedHeadline = "Watch to drive your new car";
+                display.RewardedQuestion = "Leave now and lose the new car?";
+                break;
+            default:
+                display.RewardedHeadline = "Watch to earn a reward";
+                display.RewardedQuestion = "Leave now and lose the reward?";
+                break;
+        }
     }
 
     /// <summary>Shows the bottom banner if it exists.</summary>

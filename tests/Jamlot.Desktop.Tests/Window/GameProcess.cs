@@ -13,7 +13,7 @@ internal sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _errors = new();
 
-    public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null)
+    public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null, string? size = null)
     {
         Folder = folder;
         if (preferencesJson is not null)
@@ -25,6 +25,12 @@ internal sealed class GameProcess : IDisposable
         DumpPath = Path.Combine(folder, "ui.json");
         var dll = Path.Combine(AppContext.BaseDirectory, "Jamlot.Desktop.dll");
         var args = new List<string> { dll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--ui-dump", DumpPath };
+        if (size is not null)
+        {
+            args.Add("--size");
+            args.Add(size);
+        }
+
         if (screenshot is not null)
         {
             args.Add("--screenshot");

@@ -8,12 +8,20 @@ namespace Jamlot.Desktop.Tests.Window;
 /// up, and it is stopped with a polite signal so it removes its own lock file and socket. When Xvfb is not
 /// installed the window tests are skipped instead.
 /// </summary>
-public sealed class VirtualScreen : IDisposable
+public class VirtualScreen : IDisposable
 {
+    private readonly string _size;
     private Process? _xvfb;
 
     public VirtualScreen()
+        : this("1280x1024")
     {
+    }
+
+    /// <summary>A virtual screen of <paramref name="size"/> ("WIDTHxHEIGHT") pixels.</summary>
+    protected VirtualScreen(string size)
+    {
+        _size = size;
         if (!Tools.HasXvfb) return;
         for (var attempt = 0; attempt < 3 && Display is null; attempt++) TryStart();
     }
@@ -23,6 +31,7 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         if (_xvfb is null) return;
         Stop(_xvfb);
         _xvfb = null;
@@ -30,7 +39,7 @@ public sealed class VirtualScreen : IDisposable
 
     private void TryStart()
     {
-        var process = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        var process = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", _size + "x24", "-nolisten", "tcp"])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -169,8 +169,15 @@ public sealed class WindowHandTests : IDisposable
         Assert.True(x >= shop.X && x <= shop.X + shop.W && y >= shop.Y && y <= shop.Y + shop.H, "the close button does not lie over the garage button");
 
         Xdotool.Click(Display, window, x, y);
+        // A rewarded card closed early asks once whether to leave; the close button again says yes.
+        var asked = game.WaitForDump(d => Dump.Ad(d) is null || d.GetProperty("ad").TryGetProperty("question", out _), TimeSpan.FromSeconds(5));
+        if (asked is { } a && Dump.Ad(a) is not null)
+        {
+            Thread.Sleep(400);
+            Xdotool.Click(Display, window, x, y);
+        }
         var closed = game.WaitForDump(d => Dump.Ad(d) is null, TimeSpan.FromSeconds(5));
-        Assert.True(closed.HasValue, "the card did not close\n" + game.Errors);
+        Assert.True(closed.HasValue, "the card did not close\n" + game.ReadDump()?.GetProperty("ad") + "\n" + game.Errors);
         Thread.Sleep(1500);
 
         var after = game.ReadDump()!.Value;

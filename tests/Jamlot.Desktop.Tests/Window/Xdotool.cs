@@ -58,5 +58,13 @@ internal static class Xdotool
     /// <summary>Lets the button go where the pointer is.</summary>
     public static void Up(string display) => Run(display, "mouseup", "1");
 
+    /// <summary>A key press held for a few frames, so a game that polls its keys once a frame sees it.</summary>
+    public static void Key(string display, string window, string key) =>
+        Run(display, "windowfocus", window, "keydown", key, "sleep", "0.12", "keyup", key, "sleep", "0.08");
+
+    /// <summary>Two keys held together for a few frames, the first put down first (Shift+Tab).</summary>
+    public static void Chord(string display, string window, string hold, string key) =>
+        Run(display, "windowfocus", window, "keydown", hold, "keydown", key, "sleep", "0.12", "keyup", key, "keyup", hold, "sleep", "0.08");
+
     private static IFormatProvider Inv => System.Globalization.CultureInfo.InvariantCulture;
 }

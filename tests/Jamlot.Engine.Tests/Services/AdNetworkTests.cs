@@ -106,9 +106,66 @@ public class AdNetworkTests
         Frames(engine, framesWatched);
         Assert.Equal(earned, card.RewardEarned);
         card.Close();
+        // Leaving early asks once first; the second close leaves.
+        Assert.Equal(!earned, card.IsAsking);
+        if (!earned) card.Close();
 
+        Assert.True(card.IsClosed);
         var expected = earned ? new[] { "earned reward", "closed" } : new[] { "closed" };
         Assert.Equal(expected, events);
+    }
+
+    [Fact]
+    public void A_rewarded_card_says_what_it_pays_for_and_asks_only_once_before_an_early_leave()
+    {
+        var engine = new GameEngine(3);
+        var ads = new HouseAdNetwork(engine) { FailureRate = 0f, LoadSeconds = 0.5f };
+        engine.Ads = ads;
+        Assert.Equal((3f, 6f), (ads.InterstitialSeconds, ads.RewardedSeconds));
+        ads.Display.RewardedHeadline = "Watch to get a hint";
+        ads.Display.RewardedQuestion = "Leave now and lose the hint?";
+        var ad = ads.CreateRewarded("unit");
+        var earned = 0;
+        ad.EarnedReward += (_, _) => Interlocked.Increment(ref earned);
+        ad.Load(AdRequest.Empty);
+        Frames(engine, 40);
+        ad.Show();
+        var card = ads.Display.Card!;
+        Assert.Equal("Watch to get a hint", card.Headline);
+        Assert.Equal("Leave now and lose the hint?", card.Question);
+
+        card.Close();
+        Assert.True(card.IsAsking);
+        card.KeepWatching();
+        Assert.False(card.IsAsking);
+        Assert.Same(card, ads.Display.Card);
+
+        // Asked once: a second early close leaves at once, without the reward.
+        card.Close();
+        Assert.True(card.IsClosed);
+        Frames(engine, 400);
+        Assert.Equal(0, earned);
+    }
+
+    [Fact]
+    public void Staying_to_the_end_while_asked_earns_the_reward_and_ends_the_question()
+    {
+        var engine = new GameEngine(3);
+        var ads = new HouseAdNetwork(engine) { FailureRate = 0f, LoadSeconds = 0.5f, RewardedSeconds = 1f };
+        engine.Ads = ads;
+        var ad = ads.CreateRewarded("unit");
+        ad.Load(AdRequest.Empty);
+        Frames(engine, 40);
+        ad.Show();
+        var card = ads.Display.Card!;
+        card.Close();
+        Assert.True(card.IsAsking);
+
+        Frames(engine, 90);
+        Assert.True(card.RewardEarned);
+        Assert.False(card.IsAsking);
+        card.Close();
+        Assert.True(card.IsClosed);
     }
 
     [Fact]

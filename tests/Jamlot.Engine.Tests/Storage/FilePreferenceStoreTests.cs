@@ -80,12 +80,14 @@ public class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_starts_empty_with_a_warning_and_nothing_copied()
+    public void A_missing_file_starts_empty_with_a_note_and_nothing_copied()
     {
         var store = Open();
 
         Assert.Equal(0, store.Count);
-        Assert.Contains(_sink.OfLevel(LogLevel.Warning), e => e.Message.Contains("missing", StringComparison.Ordinal));
+        // A first run is no trouble: a note for the log file, no warning on the terminal.
+        Assert.Contains(_sink.OfLevel(LogLevel.Message), e => e.Message.Contains("missing", StringComparison.Ordinal));
+        Assert.Empty(_sink.OfLevel(LogLevel.Warning));
         Assert.Null(store.CorruptCopyPath);
     }
 

@@ -244,6 +244,17 @@ public sealed class GameHarness : IDisposable
     public bool WaitUntilPressable(string name, float maxSeconds = 5f) =>
         WaitUntil(() => FindActiveButton(name) is { } b && CanPress(b), maxSeconds);
 
+    /// <summary>"Press Tab" (with Shift held when asked): the key goes down for a frame and comes up the next.</summary>
+    public void PressKey(Jamlot.Engine.Input.Key key, bool shift = false)
+    {
+        if (shift) Engine.Input.SetKey(Jamlot.Engine.Input.Key.LeftShift, true);
+        Engine.Input.SetKey(key, true);
+        Frames(1);
+        Engine.Input.SetKey(key, false);
+        if (shift) Engine.Input.SetKey(Jamlot.Engine.Input.Key.LeftShift, false);
+        Frames(1);
+    }
+
     /// <summary>Puts the finger down at <paramref name="screen"/> and steps a frame.</summary>
     public void Press(Vector2 screen)
     {

@@ -18,10 +18,11 @@ namespace Jamlot.Game.Tests.Harness;
 /// </summary>
 internal sealed class RandomPlayer
 {
-    // Buttons whose press changes nothing the checks can see, or may rightly do nothing.
+    // Buttons whose press changes nothing the checks can see, or may rightly do nothing: the hint and the reveal's
+    // take button do nothing while no advertisement has loaded.
     private static readonly HashSet<string> QuietButtons = new(StringComparer.Ordinal)
     {
-        "Btn_Sound", "Btn_Vibrate", "Btn_WatchVideo", "Btn_Rate", "Btn_Undo", "Btn_Hint", "btn_Prev", "btn_Next", "btn_Use",
+        "Btn_Sound", "Btn_Vibrate", "Btn_WatchVideo", "Btn_Rate", "Btn_Undo", "Btn_Hint", "GetCar", "btn_Prev", "btn_Next", "btn_Use",
     };
 
     // The desktop's shortcut keys and the buttons they press.

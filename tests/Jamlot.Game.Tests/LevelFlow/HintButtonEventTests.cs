@@ -41,6 +41,16 @@ public class HintButtonEventTests
     }
 
     [Fact]
+    public void The_rewarded_card_for_a_hint_says_it_pays_for_a_hint_and_what_leaving_costs()
+    {
+        using var rig = OnLevel3();
+        rig.Press("Btn_Hint");
+        var display = rig.Harness.Engine.Ads.Display;
+        Assert.Equal("Watch to get a hint", display.RewardedHeadline);
+        Assert.Equal("Leave now and lose the hint?", display.RewardedQuestion);
+    }
+
+    [Fact]
     public void With_only_an_interstitial_ready_the_hint_is_logged_and_starts_at_once()
     {
         using var rig = OnLevel3(AdKind.Rewarded);

@@ -40,7 +40,8 @@ public sealed class FirebaseManagerTests : IDisposable
         return manager;
     }
 
-    private string[] Messages() => _log.Entries.Select(e => e.Message).ToArray();
+    // The game's own service messages; the remote-config reader's note about a missing file is the engine's.
+    private string[] Messages() => _log.Entries.Select(e => e.Message).Where(m => !m.StartsWith("No remote configuration at", StringComparison.Ordinal)).ToArray();
 
     [Fact]
     public void Without_a_server_file_the_fetch_fails_and_every_key_reads_its_default()
@@ -55,6 +56,9 @@ public sealed class FirebaseManagerTests : IDisposable
         Assert.Equal(
             new[] { "Firebase App Init Succeed", "Fetching data...", "Fetch encountered an error.", "Fetch failed for unknown reason" },
             Messages());
+        // A missing server file is the desktop's usual case: a note at message level, no warning.
+        Assert.Contains(_log.Entries, e => e.Level == Jamlot.Engine.Logging.LogLevel.Message && e.Message.StartsWith("No remote configuration at", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Entries, e => e.Level != Jamlot.Engine.Logging.LogLevel.Message);
         Assert.False(_engine.AppServices.RemoteConfig.Settings.IsDeveloperMode);
     }
 

@@ -1,0 +1,33 @@
+using Jamlot.Engine.Interface;
+using Jamlot.Engine.Scene;
+
+namespace Jamlot.Game.Screens;
+
+/// <summary>The row of three small stars on a level button of the chooser: the stars of the player's best win
+/// there, hidden on a level never won.</summary>
+public sealed class LevelButtonStars : Behaviour
+{
+    /// <summary>Picture of a star earned.</summary>
+    public string starFull = "";
+
+    /// <summary>Picture of a star not earned.</summary>
+    public string starEmpty = "";
+
+    /// <summary>Stars shown, 0 to 3; 0 hides the row.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Shows <paramref name="stars"/> (held to 0..3) on the button's star row.</summary>
+    public void Show(int stars)
+    {
+        Count = Math.Clamp(stars, 0, 3);
+        // Found by name each time: a cloned button's children are its own, and this runs once per build.
+        var row = SceneObject.FindChild("Stars");
+        if (row is null) return;
+        row.SetActive(Count > 0);
+        for (var i = 0; i < 3; i++)
+        {
+            var image = row.FindChild("Star" + i)?.GetComponent<Image>();
+            if (image is not null) image.Picture = i < Count ? starFull : starEmpty;
+        }
+    }
+}
