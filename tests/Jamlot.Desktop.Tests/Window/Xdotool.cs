@@ -41,10 +41,10 @@ internal static class Xdotool
         Run(display, [.. args]);
     }
 
-    /// <summary>A flick: the button goes down, and a moment later the pointer jumps to the end and the button comes
-    /// up together, so no frame sees the button held anywhere but at the start.</summary>
+    /// <summary>A flick: the button goes down, a frame later the pointer jumps to the end and the button comes up
+    /// together, so no frame sees the button held anywhere but at the start.</summary>
     public static void Flick(string display, string window, int fromX, int fromY, int toX, int toY) =>
-        Run(display, "mousemove", "--window", window, fromX.ToString(Inv), fromY.ToString(Inv), "mousedown", "1", "sleep", "0.05",
+        Run(display, "mousemove", "--window", window, fromX.ToString(Inv), fromY.ToString(Inv), "mousedown", "1", "sleep", "0.02",
             "mousemove", "--window", window, toX.ToString(Inv), toY.ToString(Inv), "mouseup", "1");
 
     /// <summary>Moves the pointer to a window point, with the button as it is.</summary>
