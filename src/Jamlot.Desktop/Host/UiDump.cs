@@ -22,12 +22,14 @@ internal sealed class UiDump
     private readonly StringBuilder _written = new(4096);
     private readonly List<Button> _buttons = new(64);
     private readonly Action<string> _log;
+    private readonly EditorDump _editor;
     private bool _first = true;
 
     public UiDump(GameEngine engine, Action<string> log)
     {
         _engine = engine;
         _log = log;
+        _editor = new EditorDump(engine);
     }
 
     public void Write(string path, in Letterbox box, int windowWidth, int windowHeight)
@@ -74,6 +76,8 @@ internal sealed class UiDump
 
         _now.Append("\n  ],\n  \"hint\": ");
         AppendHint(camera, box);
+        _now.Append(",\n  \"editor\": ");
+        _editor.Append(_now, box);
         _now.Append("\n}\n");
         if (!_first && _now.Equals(_written)) return;
         _first = false;
@@ -101,6 +105,7 @@ internal sealed class UiDump
         if (!UiManagers.HasInstance) return "";
         var ui = UiManagers.Instance;
         if (ui.showWin is { } win && win.SceneObject.ActiveInHierarchy) return "win";
+        if (ShowingLotPanel() is { } lot) return lot;
         if (ui.m_panelShowCar is { ActiveInHierarchy: true }) return "reveal";
         if (ui.panel_Shop is { ActiveInHierarchy: true }) return "shop";
         if (ui.panel_ChooseLevel is { ActiveInHierarchy: true }) return "chooseLv";
@@ -108,6 +113,18 @@ internal sealed class UiDump
         if (ui.panel_GamePlay is { ActiveInHierarchy: true }) return "play";
         if (ui.panel_Start is { ActiveInHierarchy: true }) return "start";
         return "";
+    }
+
+    // The lot screens beside the hundred levels, in front of the panels under them.
+    private static string? ShowingLotPanel()
+    {
+        if (!UiManagers.HasInstance) return null;
+        var canvas = UiManagers.Instance.panel_Start.Transform.Parent;
+        if (canvas is null) return null;
+        if (canvas.SceneObject.FindChild("PanelLotWin") is { ActiveInHierarchy: true }) return "lotwin";
+        if (canvas.SceneObject.FindChild("PanelMyLots") is { ActiveInHierarchy: true }) return "mylots";
+        if (canvas.SceneObject.FindChild("PanelEditor") is { ActiveInHierarchy: true }) return "editor";
+        return null;
     }
 
     private void CollectButtons()

@@ -43,6 +43,7 @@ internal sealed class InputMapper
         var input = _engine.Input;
         var mouse = Raylib.GetMousePosition();
         input.SetPointer(box.WindowToGame(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetKey(EngineKey.SecondaryButton, Raylib.IsMouseButtonDown(MouseButton.Right));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
         foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
