@@ -30,6 +30,7 @@ public sealed class SideLevel
     /// <summary>The shortest solution, as the hints and the star rule read one.</summary>
     public Solution Solution { get; }
 
-    /// <summary>Moves of the shortest solution.</summary>
-    public int Par => Solution.blockDatas.Count;
+    /// <summary>The player's moves on the shortest way: the solution's last move, the player's car driving out
+    /// of a clear exit, is the one the game makes by itself.</summary>
+    public int Par => Math.Max(Solution.blockDatas.Count - 1, 0);
 }
