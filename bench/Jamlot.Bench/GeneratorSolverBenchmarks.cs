@@ -3,8 +3,6 @@ using Jamlot.Engine.Json;
 using Jamlot.Game;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
-using Jamlot.Levels.Generation;
-using Jamlot.Levels.Verification;
 
 namespace Jamlot.Bench;
 
@@ -17,10 +15,8 @@ namespace Jamlot.Bench;
 [MemoryDiagnoser]
 public class GeneratorSolverBenchmarks
 {
-    private ParkedCar[] _cars = [];
-    private CarLayout _layout = null!;
-    private ulong _start;
     private Board _board;
+    private ulong _start;
     private readonly LotSearch _search = new();
 
     /// <summary>The shipped level to solve.</summary>
@@ -34,22 +30,22 @@ public class GeneratorSolverBenchmarks
             ?? throw new InvalidOperationException("the game holds no \"Puzzle\" resource");
         var levels = PlainJson.Deserialize<ListLevelPuzzle>(stream)!;
         var hardest = levels.blockPuzzles[Level - 1];
-        _cars = LevelCars.FromBlocks(hardest.blocks);
-        _layout = new CarLayout(_cars);
-        _start = _layout.Pack(_cars);
         _board = new Board(hardest.blocks.ToArray());
-        var moves = _search.SolveMoves(_layout, _start, out var visited);
-        var all = _search.Explore(_layout, _start, int.MaxValue).Positions;
+        _search.Layout.TryLoad(_board.Blocks);
+        _start = _search.Layout.Pack(_board.Blocks);
+        var moves = _search.MovesOut(_search.Layout, _start);
+        var visited = _search.Positions;
+        var all = _search.Explore(_search.Layout, _start, int.MaxValue).Positions;
         Console.WriteLine($"// level {Level}: {moves} moves, {visited} positions seen by the solve, {all} reachable");
     }
 
-    /// <summary>Shortest solution of the level with the generator's bitboards.</summary>
+    /// <summary>Shortest solution's length, as the generator counts it.</summary>
     [Benchmark]
-    public int BitboardSolve() => _search.SolveMoves(_layout, _start, out _);
+    public int BitboardSolve() => _search.MovesOut(_search.Layout, _start);
 
     /// <summary>Every reachable position of the level and its moves to the exit.</summary>
     [Benchmark]
-    public int BitboardExplore() => _search.Explore(_layout, _start, int.MaxValue).Positions;
+    public int BitboardExplore() => _search.Explore(_search.Layout, _start, int.MaxValue).Positions;
 
     /// <summary>The same level with the game's FindSolutionBFS.</summary>
     [Benchmark(Baseline = true)]

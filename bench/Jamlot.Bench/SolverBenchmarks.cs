@@ -43,9 +43,12 @@ public class SolverBenchmarks
         {
             Name = name;
             Start = Parse(cars);
-            BoardSolution solution = BreadthFirstSolver.Solve(Start, out int expanded) ?? throw new InvalidOperationException(name + " has no solution");
+            BoardSolution solution = BreadthFirstSolver.Solve(Start) ?? throw new InvalidOperationException(name + " has no solution");
             MoveCount = solution.MoveCount;
-            Expanded = expanded;
+            var search = new LotSearch();
+            search.Layout.TryLoad(Start.Blocks);
+            search.FindExit(search.Layout, search.Layout.Pack(Start.Blocks));
+            Expanded = search.Positions;
         }
 
         public string Name { get; }
