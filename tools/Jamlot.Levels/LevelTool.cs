@@ -26,6 +26,8 @@ public static class LevelTool
                 return VerifyCommand.Run(rest, output, error);
             case "code":
                 return Codes.CodeCommand.Run(rest, input, output, error);
+            case "daily":
+                return Daily.DailyCommand.Run(rest, output, error);
             case "-h":
             case "--help":
             case "help":
@@ -43,5 +45,6 @@ public static class LevelTool
         "  solve                         read a level list (JSON) on stdin, write its solution list on stdout\n" +
         "  generate [options]            generate the shipped levels and solutions\n" +
         "  verify [puzzle] [solution]    check a level list and its solutions (default: the shipped files)\n" +
-        "  code [--decode]               level list (JSON) on stdin to one level code a line, or codes back to a list";
+        "  code [--decode]               level list (JSON) on stdin to one level code a line, or codes back to a list\n" +
+        "  daily --date YYYY-MM-DD       the daily lot of that day (level JSON, with its moves)";
 }

@@ -1,3 +1,5 @@
+using Jamlot.Game.Data;
+
 namespace Jamlot.Game.Lots;
 
 /// <summary>Makes the lot of one day on a worker thread, so the frames go on while it is made.</summary>
@@ -8,10 +10,10 @@ internal sealed class DailyMaker
     private DailyLot? _lot;
     private Exception? _error;
 
-    /// <summary>Starts making the lot of <paramref name="day"/>.</summary>
-    public DailyMaker(DateOnly day)
+    /// <summary>Starts making the lot of <paramref name="day"/>, unlike any of <paramref name="hundred"/>.</summary>
+    public DailyMaker(DateOnly day, IReadOnlyList<BlockPuzzle> hundred)
     {
-        var worker = new Thread(() => Make(day)) { IsBackground = true, Name = "Jamlot daily lot" };
+        var worker = new Thread(() => Make(day, hundred)) { IsBackground = true, Name = "Jamlot daily lot" };
         worker.Start();
     }
 
@@ -26,13 +28,13 @@ internal sealed class DailyMaker
         }
     }
 
-    private void Make(DateOnly day)
+    private void Make(DateOnly day, IReadOnlyList<BlockPuzzle> hundred)
     {
         DailyLot? lot = null;
         Exception? error = null;
         try
         {
-            lot = DailyLots.Make(day);
+            lot = DailyLots.Make(day, hundred);
         }
         catch (Exception e)
         {

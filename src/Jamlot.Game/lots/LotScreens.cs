@@ -267,7 +267,8 @@ public sealed class LotScreens : Behaviour
         if (MakingDaily) return;
         _dailyDay = DateOnly.FromDateTime(Engine.Clock.Now);
         control.Solvingobj.SetActive(true);
-        _dailyMaker = new DailyMaker(_dailyDay);
+        // The worker gets its own copy of the list, which the main thread may replace meanwhile.
+        _dailyMaker = new DailyMaker(_dailyDay, FileManagers.Instance.levelPuzzle.blockPuzzles.ToArray());
     }
 
     private void PollDaily()
