@@ -8,9 +8,9 @@ namespace Jamlot.Game.Lots;
 /// seed of the date it takes one of the hundred's crowded car sets and changes it by a car or two, so the
 /// lot keeps the hundred's look (as many cars, as many trucks, none across the exit row) while being a set
 /// of its own. The core search walks every position of the set; when none needs 25 to 40 moves, small
-/// changes climb toward harder sets, and a set that stays easy is dropped for a fresh one. The hardest
-/// position in the band that is neither equal nor alike to a level of the hundred becomes the lot, its
-/// shortest solution found again by the game's solver.
+/// changes climb toward harder sets, and a set that stays easy is dropped for a fresh one. One of the
+/// hardest positions in the band that is neither equal nor alike to a level of the hundred becomes the
+/// lot, its shortest solution found again by the game's solver.
 /// </summary>
 public static class DailyLots
 {
@@ -36,6 +36,9 @@ public static class DailyLots
 
     // Positions of the band tried against the hundred before the set counts as one without a new lot.
     private const int BandTries = 256;
+
+    // Hardest positions of the band the day's draw chooses from.
+    private const int Choices = 16;
 
     // Fresh sets tried before giving up, far more than any day has needed.
     private const int MaxClimbs = 500;
@@ -66,7 +69,7 @@ public static class DailyLots
     private static (Block[] Cars, List<Solution.BlockData> Steps)? Climb(DailyRandom random, LotSearch search, IReadOnlyList<BlockPuzzle> hundred)
     {
         var cars = StartingSet(random, hundred);
-        var score = Evaluate(search, ref cars, hundred, out var found);
+        var score = Evaluate(random, search, ref cars, hundred, out var found);
         for (var step = 0; step < ClimbSteps; step++)
         {
             if (found is not null)
@@ -79,7 +82,7 @@ public static class DailyLots
             }
 
             var next = Mutate(random, cars);
-            var nextScore = Evaluate(search, ref next, hundred, out var nextFound);
+            var nextScore = Evaluate(random, search, ref next, hundred, out var nextFound);
             if (nextScore < score) continue;
             cars = next;
             score = nextScore;
@@ -91,8 +94,8 @@ public static class DailyLots
 
     // The most moves any position of the set needs (-1 when none gets out), with the cars moved to the
     // farthest position: changes made there are the ones most likely to make it farther still. Found is
-    // the hardest position needing 25 to 40 moves, when there is one.
-    private static int Evaluate(LotSearch search, ref List<Block> cars, IReadOnlyList<BlockPuzzle> hundred, out Block[]? found)
+    // one of the hardest positions needing 25 to 40 moves, when there is one.
+    private static int Evaluate(DailyRandom random, LotSearch search, ref List<Block> cars, IReadOnlyList<BlockPuzzle> hundred, out Block[]? found)
     {
         found = null;
         var layout = search.Layout;
@@ -111,14 +114,17 @@ public static class DailyLots
             if (moves is >= MinMoves and <= MaxMoves && layout.ExitCanBeClosed(search.StateAt(i))) band.Add((-moves, i));
         }
 
+        // Of the hardest few unlike any of the hundred, the day's draw picks one: two days whose climbs
+        // meet the same set still get different lots.
         band.Sort();
-        for (var k = 0; k < band.Count && k < BandTries; k++)
+        var picks = new List<Block[]>(Choices);
+        for (var k = 0; k < band.Count && k < BandTries && picks.Count < Choices; k++)
         {
             var position = layout.Unpack(search.StateAt(band[k].Index));
-            if (IsLikeOneOf(position, hundred)) continue;
-            found = position;
-            break;
+            if (!IsLikeOneOf(position, hundred)) picks.Add(position);
         }
+
+        if (picks.Count > 0) found = picks[random.Next(picks.Count)];
 
         return Math.Min(walk.MaxMoves, MaxMoves);
     }

@@ -52,7 +52,7 @@ internal sealed class EditorRig : IDisposable
         return this;
     }
 
-    public void Press(string name) => Harness.PressButton(name);
+    public void Press(string name, bool wait = true) => Harness.PressButton(name, wait);
 
     /// <summary>The screen point at the middle of cell (row, column) of the editor's grid.</summary>
     public Vector2 CellPoint(float row, float column)
