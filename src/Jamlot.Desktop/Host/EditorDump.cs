@@ -8,7 +8,8 @@ namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// The lot editor's part of the interface dump, so an outside driver can drag cars as a player does: the
-/// grid, the palette items, the placed cars (the player's first) and the verdict, in window pixels; null
+/// grid, the palette items, the cars on show (the player's first; while a new car is held it is the last)
+/// with whether one is held, and the verdict, in window pixels; null
 /// while the editor is not showing.
 /// </summary>
 internal sealed class EditorDump
@@ -52,7 +53,8 @@ internal sealed class EditorDump
             text.Append(" }");
         }
 
-        text.Append("\n    ],\n    \"state\": \"").Append(editor.State).Append("\", \"verdict\": \"").Append(Escape(editor.verdictLabel.Text))
+        text.Append("\n    ],\n    \"dragging\": ").Append(editor.Dragging ? "true" : "false");
+        text.Append(", \"state\": \"").Append(editor.State).Append("\", \"verdict\": \"").Append(Escape(editor.verdictLabel.Text))
             .Append("\", \"message\": \"").Append(Escape(editor.messageLabel.Text)).Append("\" }");
     }
 
