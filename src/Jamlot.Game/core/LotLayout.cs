@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Jamlot.Game.Core;
 
@@ -168,7 +170,9 @@ public sealed class LotLayout
     /// True when the move list offers the player's car a slide into the exit: it does not touch the right
     /// edge and every cell from its nose to the edge is free.
     /// </summary>
-    public bool CanExit(ulong state, ulong occupied) => (occupied & _exitPath[(int)(state & 7)]) == 0;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool CanExit(ulong state, ulong occupied) =>
+        (occupied & Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_exitPath), (int)(state & 7))) == 0;
 
     /// <summary>The state after the player's car drives out from <paramref name="state"/>, which <see cref="CanExit"/>.</summary>
     public ulong Exited(ulong state) =>
@@ -181,43 +185,73 @@ public sealed class LotLayout
     /// </summary>
     public int Successors(ulong state, ulong occupied, Span<ulong> into, Span<ulong> occupancies)
     {
-        int count = 0;
-        ulong[] masks = _masks;
-        ulong[] low = _lowCell;
-        ulong[] high = _highCell;
-        for (int i = 0; i < Count; i++)
+        var sink = new SpanSink(into, occupancies);
+        VisitSuccessors(state, occupied, ref sink);
+        return sink.Count;
+    }
+
+    /// <summary>Where <see cref="VisitSuccessors{TSink}"/> hands each successor; false stops the visit.</summary>
+    internal interface ISuccessorSink
+    {
+        bool Take(ulong state, ulong occupied);
+    }
+
+    /// <summary>
+    /// Hands every state one move away to <paramref name="sink"/>, in the order of <see cref="Successors"/>,
+    /// until it says stop; false when it did. The sink is a struct, so the search's own step is compiled
+    /// into the loop. The tables are read without bounds checks: every index is a car's slot below 8.
+    /// </summary>
+    internal bool VisitSuccessors<TSink>(ulong state, ulong occupied, ref TSink sink)
+        where TSink : struct, ISuccessorSink, allows ref struct
+    {
+        ref ulong masks = ref MemoryMarshal.GetArrayDataReference(_masks);
+        ref ulong low = ref MemoryMarshal.GetArrayDataReference(_lowCell);
+        ref ulong high = ref MemoryMarshal.GetArrayDataReference(_highCell);
+        ref int limits = ref MemoryMarshal.GetArrayDataReference(_highLimit);
+        ref bool horizontal = ref MemoryMarshal.GetArrayDataReference(_horizontal);
+        int count = Count;
+        for (int i = 0; i < count; i++)
         {
             int shift = i * PositionBits;
             int p = (int)((state >> shift) & 7);
             int b = i * Slots;
             int up = p;
-            int limit = _highLimit[b + p];
-            while (up < limit && (high[b + up + 1] & occupied) == 0)
+            int limit = Unsafe.Add(ref limits, b + p);
+            while (up < limit && (Unsafe.Add(ref high, b + up + 1) & occupied) == 0)
             {
                 up++;
             }
 
             int down = p;
-            while (down > 0 && (low[b + down - 1] & occupied) == 0)
+            while (down > 0 && (Unsafe.Add(ref low, b + down - 1) & occupied) == 0)
             {
                 down--;
             }
 
+            if (up == p && down == p)
+            {
+                continue;
+            }
+
             ulong rest = state & ~(7UL << shift);
-            ulong without = occupied & ~masks[b + p];
-            if (_horizontal[i])
+            ulong without = occupied & ~Unsafe.Add(ref masks, b + p);
+            if (Unsafe.Add(ref horizontal, i))
             {
                 // Right first, then Left; farthest first.
                 for (int q = up; q > p; q--)
                 {
-                    into[count] = rest | ((ulong)q << shift);
-                    occupancies[count++] = without | masks[b + q];
+                    if (!sink.Take(rest | ((ulong)q << shift), without | Unsafe.Add(ref masks, b + q)))
+                    {
+                        return false;
+                    }
                 }
 
                 for (int q = down; q < p; q++)
                 {
-                    into[count] = rest | ((ulong)q << shift);
-                    occupancies[count++] = without | masks[b + q];
+                    if (!sink.Take(rest | ((ulong)q << shift), without | Unsafe.Add(ref masks, b + q)))
+                    {
+                        return false;
+                    }
                 }
             }
             else
@@ -225,19 +259,44 @@ public sealed class LotLayout
                 // Up (toward row 0) first, then Down; farthest first.
                 for (int q = down; q < p; q++)
                 {
-                    into[count] = rest | ((ulong)q << shift);
-                    occupancies[count++] = without | masks[b + q];
+                    if (!sink.Take(rest | ((ulong)q << shift), without | Unsafe.Add(ref masks, b + q)))
+                    {
+                        return false;
+                    }
                 }
 
                 for (int q = up; q > p; q--)
                 {
-                    into[count] = rest | ((ulong)q << shift);
-                    occupancies[count++] = without | masks[b + q];
+                    if (!sink.Take(rest | ((ulong)q << shift), without | Unsafe.Add(ref masks, b + q)))
+                    {
+                        return false;
+                    }
                 }
             }
         }
 
-        return count;
+        return true;
+    }
+
+    private ref struct SpanSink : ISuccessorSink
+    {
+        private readonly Span<ulong> _states;
+        private readonly Span<ulong> _occupancies;
+
+        public SpanSink(Span<ulong> states, Span<ulong> occupancies)
+        {
+            _states = states;
+            _occupancies = occupancies;
+        }
+
+        public int Count { get; private set; }
+
+        public bool Take(ulong state, ulong occupied)
+        {
+            _states[Count] = state;
+            _occupancies[Count++] = occupied;
+            return true;
+        }
     }
 
     /// <summary>

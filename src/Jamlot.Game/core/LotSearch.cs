@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Jamlot.Game.Core;
 
 /// <summary>
@@ -82,24 +85,13 @@ public sealed class LotSearch
         // Positions are tested as they are queued, not as they leave the queue: the first one queued that
         // can drive out is also the first to leave it, so the search stops a whole layer sooner with the
         // very same path.
-        Span<ulong> next = _next;
-        Span<ulong> nextOccupied = _nextOccupied;
+        var sink = new ExitSink(this, layout);
         for (int head = 0; head < _count; head++)
         {
-            int n = layout.Successors(_states[head], _occupied[head], next, nextOccupied);
-            for (int k = 0; k < n; k++)
+            sink.Parent = head;
+            if (!layout.VisitSuccessors(_states[head], _occupied[head], ref sink))
             {
-                if (!_seen.Add(next[k]))
-                {
-                    continue;
-                }
-
-                int index = _count;
-                Push(next[k], nextOccupied[k], head);
-                if (layout.CanExit(next[k], nextOccupied[k]))
-                {
-                    return index;
-                }
+                return sink.Found;
             }
         }
 
@@ -258,17 +250,56 @@ public sealed class LotSearch
         _count = 0;
     }
 
-    private void Push(ulong state, ulong occupied, int parent)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Push(ulong state, ulong occupied, int parent)
     {
-        if (_count == _states.Length)
+        int n = _count;
+        if (n >= _states.Length)
         {
-            EnsureStates(_count + 1);
+            EnsureStates(n + 1);
         }
 
-        _states[_count] = state;
-        _occupied[_count] = occupied;
-        _parent[_count] = parent;
-        _count++;
+        // The three buffers always have the same length, checked just above.
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_states), n) = state;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_occupied), n) = occupied;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_parent), n) = parent;
+        _count = n + 1;
+        return n;
+    }
+
+    // The solver's step for each successor: new positions are queued, and the first that can drive out ends it.
+    private struct ExitSink : LotLayout.ISuccessorSink
+    {
+        private readonly LotSearch _search;
+        private readonly LotLayout _layout;
+
+        public ExitSink(LotSearch search, LotLayout layout)
+        {
+            _search = search;
+            _layout = layout;
+        }
+
+        public int Parent { get; set; }
+
+        public int Found { get; private set; }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Take(ulong state, ulong occupied)
+        {
+            if (!_search._seen.Add(state))
+            {
+                return true;
+            }
+
+            int index = _search.Push(state, occupied, Parent);
+            if (_layout.CanExit(state, occupied))
+            {
+                Found = index;
+                return false;
+            }
+
+            return true;
+        }
     }
 
     private void EnsureStates(int size)

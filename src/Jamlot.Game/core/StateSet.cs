@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Jamlot.Game.Core;
 
@@ -57,8 +59,37 @@ internal sealed class StateSet
         }
     }
 
-    /// <summary>True when <paramref name="state"/> was not held; it is held from now on.</summary>
-    public bool Add(ulong state) => GetOrAdd(state, 0) < 0;
+    /// <summary>True when <paramref name="state"/> was not held; it is held from now on (with no index).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Add(ulong state)
+    {
+        if (_count * 2 >= _keys.Length)
+        {
+            Grow();
+        }
+
+        // The solver's inner loop: the probe runs without bounds checks, the mask keeps it in the table.
+        ulong key = state + 1;
+        ref ulong keys = ref MemoryMarshal.GetArrayDataReference(_keys);
+        int slot = Slot(key);
+        while (true)
+        {
+            ref ulong k = ref Unsafe.Add(ref keys, slot);
+            if (k == key)
+            {
+                return false;
+            }
+
+            if (k == 0)
+            {
+                k = key;
+                _count++;
+                return true;
+            }
+
+            slot = (slot + 1) & _mask;
+        }
+    }
 
     /// <summary>Empties the set; <paramref name="held"/> are the states it holds (a search's own list of them).</summary>
     public void Clear(ReadOnlySpan<ulong> held)
@@ -88,6 +119,7 @@ internal sealed class StateSet
     }
 
     // Fibonacci hashing: the top bits of the product spread neighbouring states over the table.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Slot(ulong key) => (int)((key * 0x9E3779B97F4A7C15UL) >> _shift);
 
     private void Grow()
