@@ -46,14 +46,16 @@ public class CodeCommandTests
     [Fact]
     public void Each_bad_code_gets_one_line_naming_it_and_nothing_is_written()
     {
-        var (code, output, error) = Run(Good + "\nAAB\n" + Good + "\n" + Good.Replace('B', 'b') + "\n", "--decode");
+        var huge = new string('.', 1 << 20);
+        var (code, output, error) = Run(Good + "\nAAB\n" + Good + "\n" + Good.Replace('B', 'b') + "\n" + huge + "\n" + Good, "--decode");
 
         Assert.Equal(2, code);
         Assert.Equal("", output);
         var lines = error.TrimEnd().Split('\n');
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(3, lines.Length);
         Assert.StartsWith("code --decode: line 2: a level code has 36 characters", lines[0]);
         Assert.StartsWith("code --decode: line 4: character 9 ('b')", lines[1]);
+        Assert.Equal("code --decode: line 5: longer than 1024 characters, not a level code", lines[2]);
     }
 
     [Theory]
@@ -84,7 +86,7 @@ public class CodeCommandTests
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Jamlot.Levels.dll"));
         info.ArgumentList.Add("code");
         info.ArgumentList.Add("--decode");
-        using var process = Process.Start(info)!;
+        using var process = System.Diagnostics.Process.Start(info)!;
         process.StandardInput.Write(Good + "\n" + Good.Replace("AA", "A.") + "\n");
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();

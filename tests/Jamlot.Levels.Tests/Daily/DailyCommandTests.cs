@@ -54,7 +54,7 @@ public class DailyCommandTests
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Jamlot.Levels.dll"));
         foreach (var arg in args) info.ArgumentList.Add(arg);
-        using var process = Process.Start(info)!;
+        using var process = System.Diagnostics.Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Jamlot.Engine.Json;
 using Jamlot.Game.Data;
+using Jamlot.Levels.Solving;
 
 namespace Jamlot.Levels.Codes;
 
@@ -12,6 +13,9 @@ namespace Jamlot.Levels.Codes;
 /// </summary>
 public static class CodeCommand
 {
+    /// <summary>Most characters a line of codes may hold; a code is 36, with room for spaces around it.</summary>
+    public const int LineLimit = 1024;
+
     /// <summary>Runs the command; returns the exit code.</summary>
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error)
     {
@@ -34,23 +38,22 @@ public static class CodeCommand
     private static int Encode(TextReader input, TextWriter output, TextWriter error)
     {
         ListLevelPuzzle? levels;
-        var hasList = false;
         try
         {
-            var text = input.ReadToEnd();
-            // The reader would give a missing list as an empty one, so an object without it is caught here:
-            // a misspelt key must not pass for a list of no levels.
-            using (var document = JsonDocument.Parse(text))
-            {
-                hasList = document.RootElement.ValueKind == JsonValueKind.Object &&
-                          document.RootElement.TryGetProperty("blockPuzzles", out _);
-            }
-
-            levels = hasList ? PlainJson.Deserialize<ListLevelPuzzle>(text) : null;
+            // The same bounded reader as 'solve': hostile input is refused at once, in bounded memory, and
+            // a document without the list (a misspelt key) is no list rather than an empty one.
+            using var stream = new BoundedJsonStream(new TextReaderStream(input));
+            var read = PlainJson.Deserialize<LevelListInput>(stream);
+            levels = read?.blockPuzzles is { } list ? new ListLevelPuzzle { blockPuzzles = list } : null;
         }
         catch (JsonException e)
         {
             error.WriteLine("code: the input is not a level list: " + e.Message.ReplaceLineEndings(" "));
+            return LevelTool.BadInput;
+        }
+        catch (InputLimitException e)
+        {
+            error.WriteLine("code: " + e.Message);
             return LevelTool.BadInput;
         }
 
@@ -93,10 +96,18 @@ public static class CodeCommand
         var list = new ListLevelPuzzle();
         var failed = false;
         var number = 0;
-        while (input.ReadLine() is { } line)
+        var line = new System.Text.StringBuilder(LineLimit);
+        while (ReadLine(input, line, out var tooLong))
         {
             number++;
-            var code = line.Trim();
+            if (tooLong)
+            {
+                error.WriteLine("code --decode: line " + number + ": longer than " + LineLimit + " characters, not a level code");
+                failed = true;
+                continue;
+            }
+
+            var code = line.ToString().Trim();
             if (code.Length == 0) continue;
             if (LevelCode.TryDecode(code, out var blocks, out var reason))
             {
@@ -112,5 +123,23 @@ public static class CodeCommand
         if (failed) return LevelTool.BadInput;
         output.WriteLine(PlainJson.Serialize(list));
         return 0;
+    }
+
+    // One line into line, keeping at most LineLimit characters: a huge line is skipped, never held.
+    // False at the end of the input.
+    private static bool ReadLine(TextReader input, System.Text.StringBuilder line, out bool tooLong)
+    {
+        line.Clear();
+        tooLong = false;
+        var c = input.Read();
+        if (c < 0) return false;
+        while (c >= 0 && c != '\n')
+        {
+            if (line.Length < LineLimit) line.Append((char)c);
+            else tooLong = true;
+            c = input.Read();
+        }
+
+        return true;
     }
 }
