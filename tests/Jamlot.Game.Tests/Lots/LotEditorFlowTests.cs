@@ -165,6 +165,30 @@ public class LotEditorFlowTests
     }
 
     [Fact]
+    public void Leaving_a_won_lot_while_the_car_drives_out_stops_the_win_screen_from_opening_over_the_editor()
+    {
+        using var rig = new EditorRig().Opened();
+        BuildThreeMoveLot(rig);
+        rig.WaitForVerdict();
+        rig.Press("Btn_EditorPlay");
+        var steps = rig.Harness.Control.sideLevel!.Solution.blockDatas;
+        rig.Harness.PlayStep(steps[0]);
+        rig.Harness.PlayStep(steps[1], waitForSnap: false);
+        Assert.True(rig.Harness.WaitUntil(() => GameControl.completeLevel, 1f));
+
+        // The player's car backs up before it drives out: the pause button still shows for that moment.
+        rig.Press("Btn_Pause", wait: false);
+        Assert.True(rig.Harness.WaitUntil(() => rig.Harness.Ui.panel_Pause.ActiveInHierarchy, 1f), "the pause panel did not open during the exit");
+        rig.Press("Btn_LotLeave");
+        rig.Harness.Seconds(8f);
+
+        Assert.True(rig.Editor.SceneObject.ActiveInHierarchy);
+        Assert.False(rig.Screens.winPanel.ActiveInHierarchy);
+        Assert.False(rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy);
+        Assert.False(GameControl.completeLevel);
+    }
+
+    [Fact]
     public void Copy_code_and_paste_code_go_through_the_clipboard_and_a_bad_code_is_refused_with_its_reason()
     {
         using var rig = new EditorRig().Opened();
