@@ -14,7 +14,7 @@ namespace Jamlot.Game.Lots;
 /// the daily lot with its streak, and the win screen of such a lot, which leads back to where the lot came
 /// from. Their buttons reach it through the game's shared button dispatch, by name.
 /// </summary>
-public sealed class LotScreens : Behaviour
+public sealed partial class LotScreens : Behaviour
 {
     /// <summary>Name prefix of the kept lots' buttons, followed by the lot's place in the list.</summary>
     public const string KeptLotPrefix = "MyLot_";
@@ -227,94 +227,6 @@ public sealed class LotScreens : Behaviour
 
         var place = Kept.Keep(editor.Draft.Cars);
         editor.Say(place > 0 ? "Kept in My lots as lot " + place.ToString(CultureInfo.InvariantCulture) : "The lot could not be kept");
-    }
-
-    private void OpenMyLots()
-    {
-        foreach (var old in _keptButtons) Engine.Destroy(old);
-        _keptButtons.Clear();
-        var lots = Kept.Lots;
-        var template = myLotTemplate.SceneObject;
-        for (var i = 0; i < lots.Count; i++)
-        {
-            var entry = Engine.Instantiate(template, myLotsContent);
-            entry.Name = KeptLotPrefix + (i + 1).ToString(CultureInfo.InvariantCulture);
-            entry.SetActive(true);
-            var caption = entry.FindChild("Caption")?.GetComponent<TextLabel>();
-            if (caption is not null) caption.Text = "Lot " + (i + 1).ToString(CultureInfo.InvariantCulture) + " · " + lots[i].blocks.Count + " cars";
-            _keptButtons.Add(entry);
-        }
-
-        myLotsEmpty.SceneObject.SetActive(lots.Count == 0);
-        editorPanel.SetActive(false);
-        myLotsPanel.SetActive(true);
-    }
-
-    // A kept lot opens in the editor and plays as soon as its verdict is in.
-    private void ReplayKept(int place)
-    {
-        var lots = Kept.Lots;
-        if (place < 1 || place > lots.Count) return;
-        myLotsPanel.SetActive(false);
-        editorPanel.SetActive(true);
-        editor.Load(lots[place - 1].blocks);
-        editor.Say("");
-        _playWhenSolved = true;
-    }
-
-    private void OpenDaily()
-    {
-        if (MakingDaily) return;
-        _dailyDay = DateOnly.FromDateTime(Engine.Clock.Now);
-        control.Solvingobj.SetActive(true);
-        // The worker gets its own copy of the list, which the main thread may replace meanwhile.
-        _dailyMaker = new DailyMaker(_dailyDay, FileManagers.Instance.levelPuzzle.blockPuzzles.ToArray());
-    }
-
-    private void PollDaily()
-    {
-        if (_dailyMaker is null || !_dailyMaker.TryTake(out var daily, out var error)) return;
-        _dailyMaker = null;
-        control.Solvingobj.SetActive(false);
-        if (daily is null)
-        {
-            // Cannot happen with the search as it is; if it ever does, the player stays on the start panel.
-            if (error is not null) Engine.Log.Exception(error, this);
-            Engine.Log.Error("The daily lot of " + _dailyDay.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + " could not be made", this);
-            return;
-        }
-
-        var title = "Daily " + _dailyDay.ToString("d MMM", CultureInfo.InvariantCulture);
-        control.OpenSideLevel(new SideLevel(SideLevelKind.Daily, title, daily.Cars, daily.Steps));
-        ui.Open_Panel(true, Panel.play);
-    }
-
-    private void ShowWin()
-    {
-        var level = control.sideLevel!;
-        winTitle.Text = level.Kind == SideLevelKind.Daily ? "Daily lot cleared!" : "Lot cleared!";
-        winMoves.Text = GameControl.TotalMove.ToString(CultureInfo.InvariantCulture);
-        winPar.Text = "Par " + level.Par.ToString(CultureInfo.InvariantCulture);
-        winDoneCaption.Text = level.Kind == SideLevelKind.Daily ? "Home" : "Editor";
-        if (level.Kind == SideLevelKind.Daily)
-        {
-            var run = Streak.RecordWin(_dailyDay);
-            winStreak.Text = StreakText(run);
-        }
-        else
-        {
-            winStreak.Text = "";
-        }
-
-        if (winStars is { IsValid: true })
-        {
-            winStars.ClearTrack(0);
-            winStars.SetToSetupPose();
-            winStars.SetAnimation(0, UiManagers.StarAnimationName(control.m_numStar), false);
-        }
-
-        if (ui.panel_Pause.ActiveSelf) ui.panel_Pause.SetActive(false);
-        winPanel.SetActive(true);
     }
 
     private void ShowStreakOnStart() => startStreak.Text = StreakText(Streak.Current(DateOnly.FromDateTime(Engine.Clock.Now)));
