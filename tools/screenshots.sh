@@ -202,5 +202,25 @@ s = Session("landscape", {"IsFirst": 1, "LevelOpened": 3, "CurrentLevel": 3, "id
 if s.click("Btn_Play") and s.wait(lambda d: d["panel"] == "play", 5):
     s.shot("landscape")
 s.close()
+
+# The lot editor: a lot built with drags from the palette and its verdict; then the daily lot.
+s = Session("lots", {"IsFirst": 1})
+d = s.wait(lambda d: d["panel"] == "editor" and d["editor"] is not None, 5) if s.click("Btn_Create") else None
+if d is not None:
+    grid, palette = d["editor"]["grid"], {p["name"]: p for p in d["editor"]["palette"]}
+    cell = grid["w"] / 6
+    for item, row, col in [("PaletteTruckDown", 2.5, 3.5), ("PaletteCarDown", 3, 2.5), ("PaletteCarAcross", 0.5, 4),
+                           ("PaletteTruckAcross", 4.5, 1.5), ("PaletteCarDown", 5, 5.5)]:
+        x, y = centre(palette[item])
+        s.drag(x, y, int(grid["x"] + col * cell), int(grid["y"] + row * cell))
+        s.wait(lambda d: d["editor"] is not None and not d["editor"]["dragging"], 3)
+    s.wait(lambda d: d["editor"]["state"] in ("Solved", "NoWayOut"), 5)
+    s.shot("editor")
+    s.click("Btn_EditorClose")
+    if s.wait(lambda d: d["panel"] == "start", 5) and s.click("Btn_Daily") and s.wait(lambda d: d["panel"] == "play", 10):
+        s.shot("daily", settle=1.5)
+else:
+    print("the editor did not open: leaving out the editor and the daily lot")
+s.close()
 PY
 ls -1 "$out"

@@ -5,8 +5,8 @@ namespace Jamlot.Levels;
 
 /// <summary>
 /// Checks that a level list read from JSON is one the game can play: every level has cars, every car is
-/// 2 or 3 cells long and lies on the grid, no two cars overlap, and the player's car (the first) lies
-/// horizontally on the exit row. Problems are one line each and name the level (1-based) and the car
+/// 2 or 3 cells long and lies on the grid (the player's car may already stand in the exit, one cell past
+/// the right edge), no two cars overlap, and the player's car (the first) lies horizontally on the exit row. Problems are one line each and name the level (1-based) and the car
 /// (its index in the level, 0 being the player's car).
 /// </summary>
 public static class LevelInputValidator
@@ -48,7 +48,7 @@ public static class LevelInputValidator
 
         for (int i = 0; i < cars.Count; i++)
         {
-            string? problem = FindCarProblem(cars[i]);
+            string? problem = FindCarProblem(cars[i], i == 0);
             if (problem is not null)
             {
                 return name + ", car " + i + ": " + problem;
@@ -82,7 +82,7 @@ public static class LevelInputValidator
         return null;
     }
 
-    private static string? FindCarProblem(Block car)
+    private static string? FindCarProblem(Block car, bool playersCar)
     {
         bool horizontal = car.Orientation == BlockOrientation.Orientation.Horizontal;
         if (!horizontal && car.Orientation != BlockOrientation.Orientation.Vertical)
@@ -95,9 +95,11 @@ public static class LevelInputValidator
             return "length " + car.Length + ", but cars are 2 or 3 cells long";
         }
 
-        int lastRow = horizontal ? car.Row : car.Row + car.Length - 1;
-        int lastColumn = horizontal ? car.Column + car.Length - 1 : car.Column;
-        if (car.Row < 0 || car.Column < 0 || lastRow >= Board.Height || lastColumn >= Board.Width)
+        // Worked out in 64 bits: a coordinate near the end of the int range must not wrap back onto the grid.
+        long lastRow = horizontal ? car.Row : (long)car.Row + car.Length - 1;
+        long lastColumn = horizontal ? (long)car.Column + car.Length - 1 : car.Column;
+        int rightEdge = playersCar && horizontal ? Board.Width : Board.Width - 1;
+        if (car.Row < 0 || car.Column < 0 || lastRow >= Board.Height || lastColumn > rightEdge)
         {
             return "off the grid at row " + car.Row + ", column " + car.Column + " (" + (horizontal ? "horizontal" : "vertical") + ", length " + car.Length + ")";
         }

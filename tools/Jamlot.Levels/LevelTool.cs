@@ -24,6 +24,10 @@ public static class LevelTool
                 return GenerateCommand.Run(rest, output, error);
             case "verify":
                 return VerifyCommand.Run(rest, output, error);
+            case "code":
+                return Codes.CodeCommand.Run(rest, input, output, error);
+            case "daily":
+                return Daily.DailyCommand.Run(rest, output, error);
             case "-h":
             case "--help":
             case "help":
@@ -40,5 +44,7 @@ public static class LevelTool
         "usage: Jamlot.Levels <command>\n" +
         "  solve                         read a level list (JSON) on stdin, write its solution list on stdout\n" +
         "  generate [options]            generate the shipped levels and solutions\n" +
-        "  verify [puzzle] [solution]    check a level list and its solutions (default: the shipped files)";
+        "  verify [puzzle] [solution]    check a level list and its solutions (default: the shipped files)\n" +
+        "  code [--decode]               level list (JSON) on stdin to one level code a line, or codes back to a list\n" +
+        "  daily --date YYYY-MM-DD       the daily lot of that day (level JSON, with its moves)";
 }

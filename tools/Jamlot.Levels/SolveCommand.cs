@@ -22,12 +22,18 @@ public static class SolveCommand
         ListLevelPuzzle? levels;
         try
         {
-            using var stream = new TextReaderStream(input);
-            levels = PlainJson.Deserialize<ListLevelPuzzle>(stream);
+            using var stream = new BoundedJsonStream(new TextReaderStream(input));
+            LevelListInput? read = PlainJson.Deserialize<LevelListInput>(stream);
+            levels = read?.blockPuzzles is { } list ? new ListLevelPuzzle { blockPuzzles = list } : null;
         }
         catch (JsonException e)
         {
             error.WriteLine("solve: " + DescribeJsonError(e));
+            return LevelTool.BadInput;
+        }
+        catch (InputLimitException e)
+        {
+            error.WriteLine("solve: " + e.Message);
             return LevelTool.BadInput;
         }
 

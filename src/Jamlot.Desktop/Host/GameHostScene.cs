@@ -38,6 +38,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         Engine.Screen.Width = options.Width;
         Engine.Screen.Height = options.Height;
         Engine.Haptics = _shake;
+        Engine.Clipboard = new RaylibClipboard();
         _audio = new RaylibAudioMixer(log);
         Engine.Audio.Mixer = _audio;
         _input = new InputMapper(Engine);

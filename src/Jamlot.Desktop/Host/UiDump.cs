@@ -28,12 +28,14 @@ internal sealed class UiDump
     private readonly List<TextLabel> _labels = new(128);
     private SceneObject? _keyboard;
     private readonly Action<string> _log;
+    private readonly EditorDump _editor;
     private bool _first = true;
 
     public UiDump(GameEngine engine, Action<string> log)
     {
         _engine = engine;
         _log = log;
+        _editor = new EditorDump(engine);
     }
 
     // The line the play panel shows while progress cannot be saved, or null.
@@ -118,6 +120,8 @@ internal sealed class UiDump
         AppendSelected(camera, box);
         _now.Append(",\n  \"ad\": ");
         AppendAdCard(box);
+        _now.Append(",\n  \"editor\": ");
+        _editor.Append(_now, box);
         _now.Append("\n}\n");
         if (!_first && _now.Equals(_written)) return;
         _first = false;
@@ -145,6 +149,7 @@ internal sealed class UiDump
         if (!UiManagers.HasInstance) return "";
         var ui = UiManagers.Instance;
         if (ui.showWin is { } win && win.SceneObject.ActiveInHierarchy) return "win";
+        if (ShowingLotPanel() is { } lot) return lot;
         if (ui.m_panelShowCar is { ActiveInHierarchy: true }) return "reveal";
         if (ui.panel_Shop is { ActiveInHierarchy: true }) return "shop";
         if (ui.panel_ChooseLevel is { ActiveInHierarchy: true }) return "chooseLv";
@@ -182,6 +187,18 @@ internal sealed class UiDump
         }
 
         _now.Append("null");
+    }
+
+    // The lot screens beside the hundred levels, in front of the panels under them.
+    private static string? ShowingLotPanel()
+    {
+        if (!UiManagers.HasInstance) return null;
+        var canvas = UiManagers.Instance.panel_Start.Transform.Parent;
+        if (canvas is null) return null;
+        if (canvas.SceneObject.FindChild("PanelLotWin") is { ActiveInHierarchy: true }) return "lotwin";
+        if (canvas.SceneObject.FindChild("PanelMyLots") is { ActiveInHierarchy: true }) return "mylots";
+        if (canvas.SceneObject.FindChild("PanelEditor") is { ActiveInHierarchy: true }) return "editor";
+        return null;
     }
 
     private void CollectButtons()

@@ -60,6 +60,7 @@ internal sealed class InputMapper
 
         input.SetPointer(pointer, _gate.PointerDown(mouseDown));
         for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].To, _gate.KeyDown(i, IsDown(Keys[i].From)));
+        input.SetKey(EngineKey.SecondaryButton, _gate.PointerDown(Raylib.IsMouseButtonDown(MouseButton.Right)));
         if (_gate.CardShowing) return;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);

@@ -35,27 +35,30 @@ public struct Block : IEquatable<Block>
     /// <summary>True when the two cars share at least one cell. The grid's edges play no part.</summary>
     public readonly bool Intersects(Block other)
     {
+        // The far ends are worked out in 64 bits: a car near the end of the int range must not wrap round.
         bool thisHorizontal = _orientation == BlockOrientation.Orientation.Horizontal;
         bool otherHorizontal = other._orientation == BlockOrientation.Orientation.Horizontal;
         if (thisHorizontal && otherHorizontal)
         {
-            return _row == other._row && SpansOverlap(_col, _col + _length - 1, other._col, other._col + other._length - 1);
+            return _row == other._row && SpansOverlap(_col, End(_col, _length), other._col, End(other._col, other._length));
         }
 
         if (!thisHorizontal && !otherHorizontal)
         {
-            return _col == other._col && SpansOverlap(_row, _row + _length - 1, other._row, other._row + other._length - 1);
+            return _col == other._col && SpansOverlap(_row, End(_row, _length), other._row, End(other._row, other._length));
         }
 
         Block h = thisHorizontal ? this : other;
         Block v = thisHorizontal ? other : this;
-        return IsInRange(v._col, h._col, h._col + h._length - 1) && IsInRange(h._row, v._row, v._row + v._length - 1);
+        return IsInRange(v._col, h._col, End(h._col, h._length)) && IsInRange(h._row, v._row, End(v._row, v._length));
     }
 
-    private static bool SpansOverlap(int a1, int a2, int b1, int b2) =>
+    private static long End(int start, int length) => (long)start + length - 1;
+
+    private static bool SpansOverlap(long a1, long a2, long b1, long b2) =>
         IsInRange(a1, b1, b2) || IsInRange(a2, b1, b2) || IsInRange(b1, a1, a2) || IsInRange(b2, a1, a2);
 
-    private static bool IsInRange(int x, int start, int end) => start <= x && x <= end;
+    private static bool IsInRange(long x, long start, long end) => start <= x && x <= end;
 
     public readonly bool Equals(Block other) =>
         _row == other._row && _col == other._col && _length == other._length && _orientation == other._orientation;

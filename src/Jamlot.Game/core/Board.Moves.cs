@@ -108,7 +108,8 @@ public readonly partial struct Board
 
         if (b._orientation == BlockOrientation.Orientation.Horizontal)
         {
-            if (b._row < 0 || b._row >= Height || b._col < 0 || b._col + n > MaskStride)
+            // Compared by subtraction, so that a coordinate near the int range's end cannot wrap past the test.
+            if (b._row < 0 || b._row >= Height || b._col < 0 || b._col > MaskStride - n)
             {
                 return 0;
             }
@@ -116,7 +117,7 @@ public readonly partial struct Board
             return ((1UL << n) - 1) << ((b._row * MaskStride) + b._col);
         }
 
-        if (b._col < 0 || b._col >= MaskStride || b._row < 0 || b._row + n > Height)
+        if (b._col < 0 || b._col >= MaskStride || b._row < 0 || b._row > Height - n)
         {
             return 0;
         }
@@ -130,36 +131,81 @@ public readonly partial struct Board
         return column;
     }
 
-    // Counts free cells from the car outward, stopping at the first position that meets another car.
+    // Counts free cells from the car outward, stopping at the first position that meets another car. The
+    // count is worked out in 64 bits: a hand-made car far off the grid has a run of billions of cells,
+    // which an int would wrap. Off the mask, the walk jumps over the stretches where no other car can be
+    // met, so no board makes it step cell by cell through such a run.
     private int FreeRun(int index, bool forward, bool quick, ulong occupied)
     {
         Block b = _blocks[index];
         int r = b._row;
         int c = b._col;
-        int n = b._length;
+        long n = b._length;
         bool horizontal = b._orientation == BlockOrientation.Orientation.Horizontal;
-        int count = horizontal
+        long count = horizontal
             ? (forward ? (index == 0 ? Width + 1 : Width) - n - c : c)
             : (forward ? r : Height - n - r);
-
-        int run = 0;
-        for (int k = 1; k <= count; k++)
+        if (count <= 0)
         {
-            bool free;
-            if (quick)
+            return 0;
+        }
+
+        if (quick)
+        {
+            int run = 0;
+            for (int k = 1; k <= count; k++)
             {
                 // The car's own cells and the ones already passed are free, so only the cell it enters matters.
                 int cell = horizontal
-                    ? (r * MaskStride) + (forward ? c + k + n - 1 : c - k)
-                    : ((forward ? r - k : r + k + n - 1) * MaskStride) + c;
-                free = (occupied & (1UL << cell)) == 0;
+                    ? (r * MaskStride) + (forward ? c + k + (int)n - 1 : c - k)
+                    : ((forward ? r - k : r + k + (int)n - 1) * MaskStride) + c;
+                if ((occupied & (1UL << cell)) != 0)
+                {
+                    break;
+                }
+
+                run = k;
+            }
+
+            return run;
+        }
+
+        return (int)Math.Min(int.MaxValue, WalkOffTheMask(index, forward, count));
+    }
+
+    private long WalkOffTheMask(int index, bool forward, long count)
+    {
+        Block b = _blocks[index];
+        bool horizontal = b._orientation == BlockOrientation.Orientation.Horizontal;
+        int from = horizontal ? b._col : b._row;
+        int step = horizontal == forward ? 1 : -1;
+
+        // Coordinates past the int range cannot be written into a car.
+        count = Math.Min(count, step > 0 ? (long)int.MaxValue - from : from - (long)int.MinValue);
+        long run = 0;
+        for (long k = 1; k <= count; k++)
+        {
+            // Every step skipped over meets no car, so the run reaches at least the one before.
+            k = NextPossibleContact(index, from, step, k);
+            if (k > count)
+            {
+                return count;
+            }
+
+            run = k - 1;
+
+            Block candidate = b;
+            int t = (int)(from + (step * k));
+            if (horizontal)
+            {
+                candidate._col = t;
             }
             else
             {
-                free = IsFreeFor(index, Shifted(index, forward, k));
+                candidate._row = t;
             }
 
-            if (!free)
+            if (!IsFreeFor(index, candidate))
             {
                 break;
             }
@@ -169,6 +215,64 @@ public readonly partial struct Board
 
         return run;
     }
+
+    // The first step from k on at which car index, moved along its axis, comes within reach of another
+    // car's cells; long.MaxValue when it never does.
+    private long NextPossibleContact(int index, int from, int step, long k)
+    {
+        Block b = _blocks[index];
+        bool horizontal = b._orientation == BlockOrientation.Orientation.Horizontal;
+        int lane = horizontal ? b._row : b._col;
+        (long near, long far) = Reach(b._length);
+        long best = long.MaxValue;
+        for (int j = 0; j < _blocks.Length; j++)
+        {
+            if (j == index)
+            {
+                continue;
+            }
+
+            Block o = _blocks[j];
+            bool parallel = (o._orientation == BlockOrientation.Orientation.Horizontal) == horizontal;
+            long lo;
+            long hi;
+            (long oNear, long oFar) = Reach(o._length);
+            if (parallel)
+            {
+                if ((horizontal ? o._row : o._col) != lane)
+                {
+                    continue;
+                }
+
+                long at = horizontal ? o._col : o._row;
+                (lo, hi) = (at + oNear, at + oFar);
+            }
+            else
+            {
+                long across = horizontal ? o._row : o._col;
+                if (lane < across + oNear || lane > across + oFar)
+                {
+                    continue;
+                }
+
+                lo = hi = horizontal ? o._col : o._row;
+            }
+
+            // The candidate at step s covers from + step * s + near .. from + step * s + far.
+            long first = step > 0 ? lo - far - from : from - (hi - near);
+            long last = step > 0 ? hi - near - from : from - (lo - far);
+            if (last >= k)
+            {
+                best = Math.Min(best, Math.Max(first, k));
+            }
+        }
+
+        return best;
+    }
+
+    // Where a car's cells reach from its coordinate, along its axis: 0 .. length-1, and for a length below
+    // one the two ends the overlap test looks at.
+    private static (long Near, long Far) Reach(int length) => length >= 1 ? (0, length - 1L) : (length - 1L, 0);
 
     private bool IsFreeFor(int index, Block candidate)
     {

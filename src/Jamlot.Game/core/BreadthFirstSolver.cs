@@ -3,15 +3,14 @@ namespace Jamlot.Game.Core;
 /// <summary>
 /// Finds a shortest solution of a board by breadth-first search over positions, taking successors in the
 /// order of <see cref="Board.GetLegalMoves"/>, so equally short solutions always resolve to the same one.
-/// All its state is local: several searches may run at once.
+/// Every board a level can hold is searched as packed states (<see cref="LotSearch"/>); a hand-made board
+/// that does not pack (cars off the grid or overlapping, too many cars) is searched plainly over the move
+/// list, with the same rules. All state is local or rented: several searches may run at once.
 /// </summary>
 public static class BreadthFirstSolver
 {
     /// <summary>A shortest solution, or null when the player's car can never reach the exit.</summary>
-    public static BoardSolution? Solve(Board initial) => Solve(initial, out _);
-
-    /// <summary>As <see cref="Solve(Board)"/>, also counting the boards whose successors were generated.</summary>
-    public static BoardSolution? Solve(Board initial, out int expandedBoards)
+    public static BoardSolution? Solve(Board initial)
     {
         Block[] start = initial.Blocks;
         if (start is null || start.Length == 0)
@@ -19,71 +18,84 @@ public static class BreadthFirstSolver
             throw new ArgumentException("a board to solve needs at least the player's car", nameof(initial));
         }
 
+        LotSearch search = LotSearch.Rent();
+        try
+        {
+            LotLayout layout = search.Layout;
+            return layout.TryLoad(start) ? SolvePacked(initial, layout, search) : SolvePlainly(initial);
+        }
+        finally
+        {
+            LotSearch.Return(search);
+        }
+    }
+
+    private static BoardSolution? SolvePacked(Board initial, LotLayout layout, LotSearch search)
+    {
+        ulong start = layout.Pack(initial.Blocks);
+        if (layout.IsSolved(start))
+        {
+            var alone = new Stack<Board>(1);
+            alone.Push(initial);
+            return new BoardSolution(0, alone);
+        }
+
+        int exit = search.FindExit(layout, start);
+        if (exit < 0)
+        {
+            return null;
+        }
+
+        int moves = 1;
+        for (int at = exit; search.ParentOf(at) >= 0; at = search.ParentOf(at))
+        {
+            moves++;
+        }
+
+        // Pushed from the solved board back to the start, so the start ends on top.
+        var boards = new Stack<Board>(moves + 1);
+        ulong solved = layout.Exited(search.StateAt(exit));
+        boards.Push(new Board(0, layout.Unpack(solved)));
+        for (int at = exit; search.ParentOf(at) >= 0; at = search.ParentOf(at))
+        {
+            ulong state = search.StateAt(at);
+            int moved = LotLayout.MovedCar(search.StateAt(search.ParentOf(at)), state);
+            boards.Push(new Board(moved, layout.Unpack(state)));
+        }
+
+        boards.Push(initial);
+        return new BoardSolution(moves, boards);
+    }
+
+    // The search as the rules state it, for boards that do not pack. The start board stays out of the
+    // visited set: it may be queued once more as a successor of its successors and then adds nothing new.
+    private static BoardSolution? SolvePlainly(Board initial)
+    {
         var queue = new Queue<BoardMove>();
-        // The start board stays out of the set: it may be queued once more as a successor of its
-        // successors, is expanded again and adds nothing new.
         var visited = new HashSet<Board>(BoardSetComparer.Instance);
         queue.Enqueue(new BoardMove(initial, 0, null));
-
-        // Successors are tried out in one scratch array; only new positions get an array of their own.
-        var scratch = new Block[start.Length];
-        expandedBoards = 0;
-
         while (queue.TryDequeue(out BoardMove? node))
         {
-            Board board = node.Board;
-            Block[] blocks = board.Blocks;
-            if (blocks[0]._col > 4)
+            if (node.Board.Blocks[0]._col > 4)
             {
-                return BuildSolution(node);
+                var boards = new Stack<Board>(node.MoveCount + 1);
+                for (BoardMove? at = node; at is not null; at = at.PreviousMove)
+                {
+                    boards.Push(at.Board);
+                }
+
+                return new BoardSolution(node.MoveCount, boards);
             }
 
-            expandedBoards++;
-            bool quick = board.TryGetOccupancy(out ulong occupied);
-            Array.Copy(blocks, scratch, blocks.Length);
-            int nextCount = node.MoveCount + 1;
-            for (int i = 0; i < blocks.Length; i++)
+            foreach (Board next in node.Board.GetLegalMoves())
             {
-                board.GetMoveRuns(i, quick, occupied, out int forward, out int backward);
-                for (int k = forward; k >= 1; k--)
+                if (visited.Add(next))
                 {
-                    scratch[i] = board.Shifted(i, true, k);
-                    TryQueue(visited, queue, scratch, i, nextCount, node);
+                    queue.Enqueue(new BoardMove(next, node.MoveCount + 1, node));
                 }
-
-                for (int k = backward; k >= 1; k--)
-                {
-                    scratch[i] = board.Shifted(i, false, k);
-                    TryQueue(visited, queue, scratch, i, nextCount, node);
-                }
-
-                scratch[i] = blocks[i];
             }
         }
 
         return null;
-    }
-
-    private static void TryQueue(HashSet<Board> visited, Queue<BoardMove> queue, Block[] scratch, int moved, int moveCount, BoardMove parent)
-    {
-        if (visited.Contains(new Board(moved, scratch)))
-        {
-            return;
-        }
-
-        var next = new Board(moved, (Block[])scratch.Clone());
-        visited.Add(next);
-        queue.Enqueue(new BoardMove(next, moveCount, parent));
-    }
-
-    private static BoardSolution BuildSolution(BoardMove solved)
-    {
-        var moves = new Stack<Board>(solved.MoveCount + 1);
-        for (BoardMove? node = solved; node is not null; node = node.PreviousMove)
-        {
-            moves.Push(node.Board);
-        }
-
-        return new BoardSolution(solved.MoveCount, moves);
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class GameControl
         switch (name)
         {
             case "Btn_Play":
+                LeaveSideLevel();
                 ui.Open_Panel(true, Panel.play);
                 if (Engine.Store.GetInt(IsFirstKey) == 0)
                 {
@@ -114,6 +115,10 @@ public sealed partial class GameControl
                 }
 
                 break;
+            default:
+                // The buttons of the lots beside the hundred levels (editor, daily) are handled by their screens.
+                LotButtons?.Invoke(name);
+                break;
         }
     }
 
@@ -154,6 +159,7 @@ public sealed partial class GameControl
         if (!int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) n = 1;
         if (n > LevelOpened) return;
         currLevel = n;
+        ForgetSideLevel();
         OpenLevel();
         UiManagers.Instance.Open_Panel(true, Panel.play);
     }

@@ -36,7 +36,7 @@ public sealed partial class GameControl
     {
         tempMoves = 10;
         _solutionBlockDatas = new List<Solution.BlockData>();
-        var stored = FindStoredSolution(currLevel);
+        var stored = SolutionInPlay();
         if (stored is not null) _solutionBlockDatas = stored.blockDatas;
         Solvingobj.SetActive(false);
         if (SetHint()) HintMode = true;

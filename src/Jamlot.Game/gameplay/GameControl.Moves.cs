@@ -23,7 +23,7 @@ public sealed partial class GameControl
     /// <summary>Number of steps of the stored solution of <see cref="currLevel"/>; 0 when there is none.</summary>
     public int GetBestMove()
     {
-        var solution = FindStoredSolution(currLevel);
+        var solution = SolutionInPlay();
         return solution is null ? 0 : solution.blockDatas.Count;
     }
 

@@ -160,10 +160,10 @@ public sealed partial class GameControl : Behaviour
         TotalMove = 0;
         SetCurrMove();
         if (currLevel > 100) currLevel = 1;
-        GameBoard = FileManagers.Instance.GetPuzzle(currLevel);
+        GameBoard = sideLevel is null ? FileManagers.Instance.GetPuzzle(currLevel) : new Board((Block[])sideLevel.Cars.Clone());
         SetPuzzle(GameBoard);
-        UiManagers.Instance.txt_ShowLevel.Text = "Level " + LevelOpened.ToString(CultureInfo.InvariantCulture);
-        PlayerOptions.SetCurrentlevel(currLevel);
+        UiManagers.Instance.txt_ShowLevel.Text = sideLevel?.Title ?? "Level " + LevelOpened.ToString(CultureInfo.InvariantCulture);
+        if (sideLevel is null) PlayerOptions.SetCurrentlevel(currLevel);
         CameraScaler.Instance.SetDefaultSize();
         m_CanBestMove = GetBestMove();
         m_numStar = 3;

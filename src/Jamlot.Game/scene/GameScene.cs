@@ -105,6 +105,7 @@ public static class GameScene
             },
         };
         panels.Build(canvasObj);
+        scene.LotScreens = LotPanels.Build(engine, kit, canvasObj, ui, control);
         scene.PlayCanvas = ServicesSceneSetup.BuildPlayCanvas(engine, canvasObj.Transform);
         ui.m_shop = Root("ShopStage");
         ShopScene.Build(engine, ui);

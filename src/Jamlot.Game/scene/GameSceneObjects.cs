@@ -52,4 +52,7 @@ public sealed class GameSceneObjects
 
     /// <summary>The win screen's root.</summary>
     public SceneObject WinPanel { get; internal set; } = null!;
+
+    /// <summary>The screens of the lots beside the hundred levels: editor, kept lots, daily lot.</summary>
+    public Jamlot.Game.Lots.LotScreens LotScreens { get; internal set; } = null!;
 }

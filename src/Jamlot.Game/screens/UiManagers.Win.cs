@@ -36,9 +36,16 @@ public sealed partial class UiManagers
             return;
         }
 
+        var control = GameControl.Instance;
+        // A lot beside the hundred has its own win screen, which leaves the stars and the level count alone.
+        if (control.sideLevel is not null && SideLevelWon is not null)
+        {
+            SideLevelWon();
+            return;
+        }
+
         ShowWinCount++;
         LastShowWinTime = Engine.Time.Time;
-        var control = GameControl.Instance;
         AnalyticsEvents.LogCompletedLevel(control.currLevel);
         SetImageFillCar();
         txt_showMovesOnPassLevel.Text = GameControl.TotalMove.ToString(CultureInfo.InvariantCulture);
@@ -55,6 +62,9 @@ public sealed partial class UiManagers
         showWin?.SceneObject.SetActive(true);
         StartRoutine(ProgressImage(), nameof(ProgressImage));
     }
+
+    /// <summary>Opens the win screen of a lot played beside the hundred levels, in place of this one.</summary>
+    public Action? SideLevelWon;
 
     /// <summary>True while the win screen shows.</summary>
     public bool IsWinOpen => showWin is not null && showWin.SceneObject.ActiveSelf;

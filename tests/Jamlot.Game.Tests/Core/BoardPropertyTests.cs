@@ -77,15 +77,15 @@ public class BoardPropertyTests
     [MemberData(nameof(Seeds))]
     public void The_solver_returns_what_the_plain_search_over_the_move_list_returns(int seed)
     {
-        // The solver tries successors in one scratch array, reads runs straight off a cell mask and hashes
-        // with its own comparer; this is the search written plainly over GetLegalMoves and board equality,
+        // The solver searches packed states with successors of its own making (and boards that do not pack
+        // over the move list); this is the search written plainly over GetLegalMoves and board equality,
         // so both must agree board for board, down to which car moved.
         var random = new Random(seed * 313);
         for (int n = 0; n < 16; n++)
         {
             Board board = n % 4 == 0 ? StrayBoard(random) : RandomBoard(random, random.Next(4, 20));
             BoardSolution? actual = FileManagers.FindSolutionBFS(board);
-            Board[]? expected = PlainSearch(board);
+            Board[]? expected = PlainSearch.Solve(board);
 
             Assert.Equal(expected is null, actual is null);
             if (expected is null)
@@ -101,57 +101,6 @@ public class BoardPropertyTests
                 Assert.Equal(expected[k], boards[k]);
                 Assert.Equal(expected[k].HighlightIndex, boards[k].HighlightIndex);
             }
-        }
-    }
-
-    private static Board[]? PlainSearch(Board start)
-    {
-        var queue = new Queue<BoardMove>();
-        var seen = new HashSet<Board>(new PlainBoardComparer());
-        queue.Enqueue(new BoardMove(start, 0, null));
-        while (queue.Count > 0)
-        {
-            BoardMove node = queue.Dequeue();
-            if (node.Board.Blocks[0].Column > 4)
-            {
-                var path = new List<Board>();
-                for (BoardMove? at = node; at is not null; at = at.PreviousMove)
-                {
-                    path.Insert(0, at.Board);
-                }
-
-                return path.ToArray();
-            }
-
-            foreach (Board next in node.Board.GetLegalMoves())
-            {
-                if (seen.Add(next))
-                {
-                    queue.Enqueue(new BoardMove(next, node.MoveCount + 1, node));
-                }
-            }
-        }
-
-        return null;
-    }
-
-    // Board equality with a plain field hash: the board's own XOR hash would make the search crawl.
-    private sealed class PlainBoardComparer : IEqualityComparer<Board>
-    {
-        public bool Equals(Board x, Board y) => x.Equals(y);
-
-        public int GetHashCode(Board board)
-        {
-            var hash = default(HashCode);
-            foreach (Block b in board.Blocks)
-            {
-                hash.Add(b.Row);
-                hash.Add(b.Column);
-                hash.Add(b.Length);
-                hash.Add(b.Orientation);
-            }
-
-            return hash.ToHashCode();
         }
     }
 

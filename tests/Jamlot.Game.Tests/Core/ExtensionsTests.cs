@@ -9,10 +9,15 @@ public class ExtensionsTests
     [InlineData(new[] { "A", "B", "C" }, 0, new[] { "B", "C" })]
     [InlineData(new[] { "A", "B", "C" }, 1, new[] { "A", "C" })]
     [InlineData(new[] { "A", "B", "C" }, 2, new[] { "A", "B" })]
-    public void ExceptElement_leaves_one_out_and_keeps_the_order(string[] input, int index, string[] expected)
+    public void ExceptElement_leaves_one_out_keeps_the_order_and_leaves_the_input_alone(string[] input, int index, string[] expected)
     {
-        Assert.Equal(expected, input.ExceptElement(index));
-        Assert.Equal(3, new[] { "A", "B", "C" }.Length);
+        string[] before = (string[])input.Clone();
+
+        string[] result = input.ExceptElement(index);
+
+        Assert.Equal(expected, result);
+        Assert.Equal(before, input);
+        Assert.NotSame(input, result);
     }
 
     [Fact]

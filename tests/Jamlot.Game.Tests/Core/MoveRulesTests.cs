@@ -89,6 +89,13 @@ public class MoveRulesTests
         { Board(H(2, 0, 3)), 0, new Board.Movement(0, 4, 0, 0) },
         { Board(H(2, 1), H(2, 0, 1), H(2, 3, 3), V(0, 0, 2), V(3, 0, 3)), 1, new Board.Movement(0, 0, 0, 0) },
         { Board(H(2, 1), H(2, 0, 1), H(2, 3, 3), V(0, 0, 2), V(3, 0, 3)), 3, new Board.Movement(0, 0, 0, 0) },
+
+        // Hand-made cars at the ends of the int range: the run is counted without wrapping and without
+        // stepping through the billions of free cells on the way (it used to loop for ever).
+        { Board(H(2, 0), V(int.MaxValue, 3)), 1, new Board.Movement(0, 0, int.MaxValue, 0) },
+        { Board(H(2, 0), V(int.MaxValue, 0)), 1, new Board.Movement(0, 0, int.MaxValue - 3, 0) },
+        { Board(H(2, 0), H(2, int.MinValue)), 1, new Board.Movement(0, int.MaxValue - 1, 0, 0) },
+        { Board(H(2, int.MaxValue - 1), H(2, 0)), 0, new Board.Movement(int.MaxValue - 3, 0, 0, 0) },
     };
 
     [Theory]

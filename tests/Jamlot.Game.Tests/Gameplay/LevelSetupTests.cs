@@ -164,13 +164,17 @@ public class LevelSetupTests
         Assert.Equal(1, SimplePool.GetInactiveCount(game.Control.source_hint_tilesFrame_2.Name));
     }
 
-    [Theory]
-    [InlineData(2, 4, 1.5f, 0.5f)]
-    [InlineData(0, 0, -2.5f, 2.5f)]
-    [InlineData(5, 5, 2.5f, -2.5f)]
-    public void A_block_stands_at_the_centre_of_its_first_cell(int row, int col, float x, float z)
+    [Fact]
+    public void A_car_stands_at_the_centre_of_its_first_cell_on_a_lot_centred_on_the_origin()
     {
-        GameControl.posArchorTopLeft = new Vector3(-2.5f, 0f, 2.5f);
-        Assert.Equal(new Vector3(x, 0f, z), GameControl.GetBlockPosition(V(row, col, 3)));
+        // Cell (r, c) is centred at (c - 2.5, 0, 2.5 - r): one world unit a cell, rows toward -z.
+        Block[] cars = { H(2, 0), V(0, 0), V(2, 4, 3), V(4, 5), H(5, 0, 3), H(0, 3, 3) };
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(cars))).Playing();
+
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var expected = new Vector3(cars[i].Column - 2.5f, 0f, 2.5f - cars[i].Row);
+            Assert.True(Vectors.Approximately(expected, game.Car(i).Transform.Position), "car " + i + " stands at " + game.Car(i).Transform.Position);
+        }
     }
 }

@@ -55,11 +55,38 @@ public class SolverRoutineTests
     {
         using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        // However quick the solve, the routine cannot look for the result before its third step.
-        Assert.True(handle.IsRunning);
-        game.Frames(1);
+        var run = game.Control.lastSolverRun!;
+
+        // Before its first frame the routine has not taken the board: a board put in play now is the one solved.
+        var solvedAlready = new[] { H(2, 5) };
+        GameControl.GameBoard = new Board(solvedAlready);
+
+        // While another thread holds the run's lock, a look at the result would stop the frame. The frame that
+        // starts the worker must not look yet, so it has to come back.
+        using var held = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var holder = new Thread(() =>
+        {
+            lock (run.lockHandle)
+            {
+                held.Set();
+                release.Wait();
+            }
+        });
+        holder.Start();
+        held.Wait();
+        var frame = new Thread(() => game.Frames(1));
+        frame.Start();
+        bool frameReturned = frame.Join(TimeSpan.FromSeconds(5));
+        release.Set();
+        frame.Join();
+        holder.Join();
+
+        Assert.True(frameReturned, "the frame that started the worker already waited for its result");
         Assert.True(handle.IsRunning);
         Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+        Assert.Equal(0, GameControl.sln!.MoveCount);
+        Assert.Equal(solvedAlready, GameControl.sln.Moves.Peek().Blocks);
     }
 
     [Fact]

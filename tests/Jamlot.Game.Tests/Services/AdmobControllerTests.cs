@@ -11,10 +11,12 @@ namespace Jamlot.Game.Tests.Services;
 public sealed class AdmobControllerTests
 {
     [Fact]
-    public void Start_up_requests_an_interstitial_a_banner_and_a_rewarded_ad()
+    public void Start_up_requests_an_interstitial_then_a_banner_then_a_rewarded_ad()
     {
-        using var rig = new ServicesRig();
+        RecordingAdNetwork? recorder = null;
+        using var rig = new ServicesRig(wrapAds: ads => recorder = new RecordingAdNetwork(ads));
 
+        Assert.Equal([AdKind.Interstitial, AdKind.Banner, AdKind.Rewarded], recorder!.Created);
         Assert.True(rig.Admob.IsInterstialsLoaded());
         Assert.True(rig.Admob.IsRewardVideoLoaded());
         Assert.True(rig.Admob.bannerView!.IsVisible);
@@ -108,6 +110,25 @@ public sealed class AdmobControllerTests
             // The closed ad is replaced at the end of the next frames.
             rig.Frames(3);
         }
+    }
+
+    // The level threshold is fixed at 4; the remote keys for a minimum level are registered but never read.
+    [Theory]
+    [InlineData("ads_min_level_config", 1, 3, false)]
+    [InlineData("ads_min_level_config_tier2", 1, 3, false)]
+    [InlineData("ads_min_level_config", 9, 4, true)]
+    [InlineData("ads_min_level_config_tier2", 9, 4, true)]
+    public void A_remote_minimum_level_leaves_the_pacing_as_it_is(string key, int remote, int level, bool shows)
+    {
+        using var rig = new ServicesRig(remoteConfig: "{\"" + key + "\": " + remote + "}");
+        rig.Harness.Control.currLevel = level;
+        rig.Clock.Advance(120);
+
+        rig.Admob.ShowInterstitial();
+        rig.Frames(3);
+
+        Assert.Equal(shows ? 1 : 0, rig.Ads.ShowCount(AdKind.Interstitial));
+        Assert.Empty(rig.Harness.Errors);
     }
 
     [Theory]
@@ -307,6 +328,8 @@ public sealed class AdmobControllerTests
         Assert.Equal(expected, rig.Events.Select(e => e.Name + " " + e.ParameterName + "=" + e.ParameterValue));
         Assert.Equal(rewardType == "get_hint", GameControl.HintMode);
         Assert.Equal(rewardType == "get_car" ? 1 : 0, car.Grants);
+        // The event is logged before the car is granted, so a grant that fails still leaves its record.
+        if (rewardType == "get_car") Assert.Equal(1, car.EventsAtFirstGrant);
         Assert.Equal(requests + 1, rig.Ads.LoadCount(AdKind.Rewarded));
         Assert.True(rig.Admob.IsRewardVideoLoaded());
         if (outcome == RewardedOutcome.EarnTwiceAndClose)

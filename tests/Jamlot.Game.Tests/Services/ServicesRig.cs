@@ -13,7 +13,8 @@ namespace Jamlot.Game.Tests.Services;
 /// </summary>
 internal sealed class ServicesRig : IDisposable
 {
-    public ServicesRig(Action<TestAdNetwork>? script = null, string? remoteConfig = null, int screenWidth = 1080, int screenHeight = 1920)
+    public ServicesRig(Action<TestAdNetwork>? script = null, string? remoteConfig = null, int screenWidth = 1080, int screenHeight = 1920,
+        Func<IAdNetwork, IAdNetwork>? wrapAds = null)
     {
         Harness = new GameHarness(
             arrange: engine =>
@@ -21,7 +22,7 @@ internal sealed class ServicesRig : IDisposable
                 ServicesSceneSetup.ResetStatics();
                 Ads = new TestAdNetwork(engine);
                 script?.Invoke(Ads);
-                engine.Ads = Ads;
+                engine.Ads = wrapAds is null ? Ads : wrapAds(Ads);
                 if (remoteConfig is not null)
                 {
                     Directory.CreateDirectory(engine.Folders.PersistentDataPath);

@@ -49,6 +49,24 @@ public class SolveCommandTests
     }
 
     [Fact]
+    public void A_player_car_already_in_the_exit_is_a_level_solved_in_no_moves()
+    {
+        // One cell past the right edge is where the player's car drives out, so it may stand there; a truck
+        // there is a valid board too, but it never counts as out and is left out like any unsolvable level.
+        string input = Levels(
+            new[] { Car(2, 5, 2, 0), Car(0, 5, 2, 1) },
+            new[] { Car(2, 4, 3, 0) });
+
+        var (code, output, error) = Solve(input);
+
+        Assert.True(code == 0, error);
+        ListSolution list = PlainJson.Deserialize<ListSolution>(output)!;
+        Solution solved = Assert.Single(list.listSolutions);
+        Assert.Equal(1, solved.level);
+        Assert.Empty(solved.blockDatas);
+    }
+
+    [Fact]
     public void An_empty_level_list_gives_an_empty_solution_list()
     {
         var (code, output, _) = Solve("{\"blockPuzzles\":[]}");
@@ -63,6 +81,10 @@ public class SolveCommandTests
         { "[1, 2, 3]", "solve: the input is not a level list: " },
         { "null", "solve: the input is not a level list (expected an object with \"blockPuzzles\")" },
         { "{\"blockPuzzles\":null}", "solve: the input is not a level list (expected an object with \"blockPuzzles\")" },
+        { "{}", "solve: the input is not a level list (expected an object with \"blockPuzzles\")" },
+        { Levels(new[] { Car(2, 0, 2, 0) }).Replace("blockPuzzles", "BlockPuzzles"), "solve: the input is not a level list (expected an object with \"blockPuzzles\")" },
+        { Levels(new[] { Car(2, 6, 2, 0) }), "solve: level 1, car 0: off the grid at row 2, column 6 (horizontal, length 2)" },
+        { Levels(new[] { Car(2, 5, 3, 0) }), "solve: level 1, car 0: off the grid at row 2, column 5 (horizontal, length 3)" },
         { Levels(new[] { Car(2, 0, 2, 0) }, new[] { "{\"_row\":\"two\"}" }), "solve: the input is not a level list (level 2, car 0): " },
         { "{\"blockPuzzles\":[{\"Level\":1,\"blocks\":[" + Car(2, 0, 2, 0) + "]}, 7]}", "solve: the input is not a level list (level 2): " },
         { "{\"blockPuzzles\":[null]}", "solve: level 1 is not a level object" },

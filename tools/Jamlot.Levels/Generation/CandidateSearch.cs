@@ -1,3 +1,6 @@
+using Jamlot.Game.Core;
+using Jamlot.Levels.Verification;
+
 namespace Jamlot.Levels.Generation;
 
 /// <summary>
@@ -17,22 +20,38 @@ internal sealed class CandidateSearch
 
     private readonly LotSearch _search = new();
 
-    /// <summary>The search buffers, for callers that want a plain solve.</summary>
+    /// <summary>The search buffers, for callers that want a plain solve or a walk of their own.</summary>
     public LotSearch Search => _search;
 
     /// <summary>The farthest closed-exit position reachable from <paramref name="cars"/>, or null when the player's car never gets out.</summary>
     public LevelCandidate? Evaluate(IReadOnlyList<ParkedCar> cars)
     {
-        var layout = new CarLayout(cars);
-        var result = _search.Explore(layout, layout.Pack(cars), PositionLimit);
-        return result.Solvable ? new LevelCandidate(layout.Unpack(result.Farthest), result.MaxMoves, result.Positions) : null;
+        var layout = Load(cars, out var start);
+        var result = _search.Explore(layout, start, PositionLimit);
+        return result.Solvable
+            ? new LevelCandidate(LevelCars.FromBlocks(layout.Unpack(result.Farthest)), result.MaxMoves, result.Positions)
+            : null;
     }
 
     /// <summary>The fewest moves out from <paramref name="cars"/>, or -1.</summary>
     public int MovesOf(IReadOnlyList<ParkedCar> cars)
     {
-        var layout = new CarLayout(cars);
-        return _search.SolveMoves(layout, layout.Pack(cars), out _);
+        var layout = Load(cars, out var start);
+        return _search.MovesOut(layout, start);
+    }
+
+    // The search's own layout, loaded with the cars; the generator only makes sets that pack.
+    private LotLayout Load(IReadOnlyList<ParkedCar> cars, out ulong start)
+    {
+        ArgumentNullException.ThrowIfNull(cars);
+        var blocks = LevelCars.ToBlocks(cars).ToArray();
+        var layout = _search.Layout;
+        if (!layout.TryLoad(blocks))
+        {
+            throw new ArgumentException("a car set must lie on the grid without overlaps", nameof(cars));
+        }
+        start = layout.Pack(blocks);
+        return layout;
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Jamlot.Levels.Generation;
 
-/// <summary>The parking lot's fixed shape as the bitboards use it.</summary>
+/// <summary>The parking lot's fixed shape as the generator's car sets use it (bit row * 6 + column).</summary>
 internal static class LotGeometry
 {
     /// <summary>Cells per row and per column.</summary>
@@ -9,11 +9,8 @@ internal static class LotGeometry
     /// <summary>The row of the player's car and of the exit gap.</summary>
     public const int ExitRow = 2;
 
-    /// <summary>Most cars a layout may hold: three bits of position each must fit in one 64-bit state.</summary>
+    /// <summary>Most cars the generator puts in one set.</summary>
     public const int MaxCars = 16;
-
-    /// <summary>Bits of one car's position in a packed state.</summary>
-    public const int PositionBits = 3;
 
     /// <summary>The cells of the exit row from column <paramref name="from"/> to the right edge.</summary>
     public static ulong ExitRowFrom(int from)

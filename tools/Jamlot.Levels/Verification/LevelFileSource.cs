@@ -1,4 +1,5 @@
 using Jamlot.Game;
+using Jamlot.Levels.Solving;
 
 namespace Jamlot.Levels.Verification;
 
@@ -37,6 +38,14 @@ internal static class LevelFileSource
         {
             try
             {
+                // A file is read whole, so its size is bounded like the content of a level list on standard input.
+                long size = new FileInfo(path).Length;
+                if (size > BoundedJsonStream.MaxContentBytes)
+                {
+                    problem = path + " is " + size + " bytes, more than the " + (BoundedJsonStream.MaxContentBytes / (1024 * 1024)) + " MiB a level file may hold";
+                    return null;
+                }
+
                 return new LevelText(path, File.ReadAllText(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

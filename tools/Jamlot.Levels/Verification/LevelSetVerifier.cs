@@ -8,8 +8,7 @@ namespace Jamlot.Levels.Verification;
 /// <summary>
 /// Checks a level list and its solution list against every rule the shipped levels keep. Move counts,
 /// solution steps and whether every car matters come from the game's own search; the check that needs
-/// every reachable position (is the start the farthest) uses the generator's bitboard search, which must
-/// agree with the game's on every level.
+/// every reachable position (is the start the farthest) walks them with the same search's explore.
 /// </summary>
 internal static class LevelSetVerifier
 {
@@ -31,7 +30,7 @@ internal static class LevelSetVerifier
         var cars = new ParkedCar[puzzles.Count][];
         // Levels are checked side by side, each into a report of its own, and merged in level order.
         var perLevel = new VerifyReport[puzzles.Count];
-        Parallel.For(0, puzzles.Count, () => new CandidateSearch(), (i, _, search) =>
+        Parallel.For(0, puzzles.Count, () => new LotSearch(), (i, _, search) =>
         {
             perLevel[i] = new VerifyReport();
             cars[i] = CheckLevel(puzzles[i], i + 1, byLevel, search, perLevel[i], out moves[i]) ?? [];
@@ -67,7 +66,7 @@ internal static class LevelSetVerifier
 
     // Checks one level on its own; returns its cars when it could be read as a grid of cars at all.
     private static ParkedCar[]? CheckLevel(BlockPuzzle puzzle, int level, Dictionary<int, Solution> byLevel,
-        CandidateSearch search, VerifyReport report, out int moveCount)
+        LotSearch search, VerifyReport report, out int moveCount)
     {
         moveCount = -1;
         var problems = report.Problems;
@@ -111,29 +110,23 @@ internal static class LevelSetVerifier
         CheckStoredSolution(level, SolutionRecorder.Record(level, solution), byLevel, problems);
         CheckEveryCarMatters(puzzle.blocks, moveCount, name, problems);
 
-        var positions = -1;
-        if (cars[0].Length == 2 && cars.Length <= LotGeometry.MaxCars)
-        {
-            positions = CheckWithBitboards(cars, moveCount, name, search, problems);
-        }
-        else
-        {
-            problems.Add(name + ": more than " + LotGeometry.MaxCars + " cars, too many for the reachable-set checks");
-        }
+        var positions = CheckFarthest(puzzle.blocks, moveCount, name, search, problems);
         report.Rows.Add(new LevelRow(level, cars.Length, trucks, moveCount, positions));
         return cars;
     }
 
-    private static int CheckWithBitboards(ParkedCar[] cars, int moveCount, string name, CandidateSearch search, List<string> problems)
+    // The start must be the farthest position of its cars: no reachable position needs more moves.
+    private static int CheckFarthest(List<Block> blocks, int moveCount, string name, LotSearch search, List<string> problems)
     {
-        var own = search.MovesOf(cars);
-        if (own != moveCount)
+        var layout = search.Layout;
+        var cars = blocks.ToArray();
+        if (!layout.TryLoad(cars))
         {
-            problems.Add(name + ": the generator's search finds " + own + " moves, the game's " + moveCount);
+            problems.Add(name + ": more than " + LotLayout.MaxCars + " cars, too many for the reachable-set checks");
+            return -1;
         }
 
-        var layout = new CarLayout(cars);
-        var cluster = search.Search.Explore(layout, layout.Pack(cars), int.MaxValue);
+        var cluster = search.Explore(layout, layout.Pack(cars), int.MaxValue);
         if (cluster.MaxMoves > moveCount)
         {
             problems.Add(name + ": not the farthest start of its cars, another reachable position needs " + cluster.MaxMoves + " moves");

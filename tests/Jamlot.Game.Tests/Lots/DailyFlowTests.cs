@@ -1,0 +1,82 @@
+using Jamlot.Engine.Timing;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.Lots;
+using Jamlot.Game.Screens;
+
+namespace Jamlot.Game.Tests.Lots;
+
+/// <summary>The daily lot through the real scene: made on a worker from the local date, played to the win,
+/// the streak kept, and home again with the level progress as it was.</summary>
+[Collection("GameStatics")]
+public class DailyFlowTests
+{
+    private static EditorRig OnDay(DateTime now, int wonDay = 0, int streak = 0) => new(currentLevel: 12, totalStar: 5, arrange: engine =>
+    {
+        engine.Clock = new ManualClock(now);
+        engine.Store.SetInt(DailyStreak.WonDayKey, wonDay);
+        engine.Store.SetInt(DailyStreak.StreakKey, streak);
+    });
+
+    [Fact]
+    public void The_daily_lot_of_the_local_date_plays_to_the_win_and_adds_a_day_to_the_streak()
+    {
+        var today = new DateTime(2026, 12, 24, 23, 30, 0, DateTimeKind.Local);
+        var yesterday = DateOnly.FromDateTime(today).DayNumber - 1;
+        using var rig = OnDay(today, yesterday, 4);
+        Assert.Equal("Daily streak: 4 days in a row", rig.Screens.startStreak.Text);
+
+        rig.Press("Btn_Daily");
+        Assert.True(rig.Harness.WaitForWorker(() => rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy), "the daily lot did not open");
+        var control = rig.Harness.Control;
+        var daily = DailyLots.Make(new DateOnly(2026, 12, 24), Jamlot.Game.Data.FileManagers.Instance.levelPuzzle.blockPuzzles);
+        Assert.Equal(SideLevelKind.Daily, control.sideLevel!.Kind);
+        Assert.Equal("Daily 24 Dec", rig.Harness.Ui.txt_ShowLevel.Text);
+        Assert.Equal(daily.Cars, GameControl.GameBoard.Blocks);
+        Assert.Equal(daily.Moves, control.m_CanBestMove);
+
+        rig.PlayTheSolution(daily.Steps);
+        Assert.True(rig.Harness.WaitUntil(() => rig.Screens.winPanel.ActiveInHierarchy, 10f), "the daily lot's win screen did not open");
+        Assert.Equal("Daily lot cleared!", rig.Screens.winTitle.Text);
+        Assert.Equal("Daily streak: 5 days in a row", rig.Screens.winStreak.Text);
+        Assert.Equal((daily.Moves - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Screens.winMoves.Text);
+
+        // Again from the win screen: the same lot, and the same day counts once.
+        rig.Press("Btn_LotAgain");
+        Assert.Equal(daily.Cars, GameControl.GameBoard.Blocks);
+        rig.PlayTheSolution(daily.Steps);
+        Assert.True(rig.Harness.WaitUntil(() => rig.Screens.winPanel.ActiveInHierarchy, 10f));
+        Assert.Equal("Daily streak: 5 days in a row", rig.Screens.winStreak.Text);
+
+        rig.Press("Btn_LotDone");
+        Assert.True(rig.Harness.Ui.panel_Start.ActiveInHierarchy);
+        Assert.Null(control.sideLevel);
+        Assert.Equal("Daily streak: 5 days in a row", rig.Screens.startStreak.Text);
+        Assert.Equal((12, 12, 5), (rig.Stored("CurrentLevel"), rig.Stored("LevelOpened"), rig.Stored("TotalStar")));
+        Assert.Empty(rig.Harness.Errors);
+    }
+
+    [Fact]
+    public void A_missed_day_lets_the_streak_lapse()
+    {
+        var today = new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Local);
+        using var rig = OnDay(today, DateOnly.FromDateTime(today).DayNumber - 2, 9);
+
+        Assert.Equal("No daily streak yet", rig.Screens.startStreak.Text);
+    }
+
+    [Fact]
+    public void Buttons_pressed_while_the_lot_is_made_do_nothing_and_the_lot_still_opens()
+    {
+        using var rig = OnDay(new DateTime(2027, 3, 1, 8, 0, 0, DateTimeKind.Local));
+        rig.Press("Btn_Daily", wait: false);
+        Assert.True(rig.Harness.WaitUntil(() => rig.Screens.MakingDaily, 1f));
+
+        // The indicator stands over the start panel while the worker makes the lot: presses land on it.
+        rig.Harness.PressButton("Btn_Create");
+        rig.Harness.PressButton("Btn_Daily", waitForDispatch: false);
+
+        Assert.True(rig.Harness.WaitForWorker(() => rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy));
+        Assert.False(rig.Editor.SceneObject.ActiveInHierarchy);
+        Assert.Equal(SideLevelKind.Daily, rig.Harness.Control.sideLevel!.Kind);
+    }
+}
