@@ -10,12 +10,12 @@ namespace Jamlot.Game.Gameplay;
 /// so it sets no record.</summary>
 public sealed partial class GameControl
 {
-    /// <summary>Moves of the shortest way out of <see cref="currLevel"/> that the player makes: the stored
-    /// solution less its last step when that is the player's car driving out, which the game does by itself
-    /// once the way is clear. 0 when the level has no stored solution.</summary>
+    /// <summary>Moves of the shortest way out of the lot in play that the player makes: its solution less the
+    /// last step when that is the player's car driving out, which the game does by itself once the way is clear.
+    /// 0 when the lot has no solution.</summary>
     public int GetPar()
     {
-        var solution = FindStoredSolution(currLevel);
+        var solution = SolutionInPlay();
         if (solution is null || solution.blockDatas.Count == 0) return 0;
         var last = solution.blockDatas[^1].nextBlock;
         var drivesOut = last.Orientation == BlockOrientation.Orientation.Horizontal && last.Row == Board.HoleRow &&
@@ -24,12 +24,13 @@ public sealed partial class GameControl
     }
 
     /// <summary>Writes the best and the par of the level in play into the play panel: "Best 7   Par 5",
-    /// just the par before the first win, nothing for a level without a stored solution.</summary>
+    /// just the par before the first win, nothing for a level without a stored solution. A lot beside the
+    /// hundred keeps no record, so it shows its par alone; the record under the level number is the hundred's.</summary>
     public void ShowBestMove()
     {
         var ui = UiManagers.Instance;
         if (ui.txt_ShowBestMove is null) return;
-        var best = PlayerOptions.GetBestMoves(currLevel);
+        var best = sideLevel is null ? PlayerOptions.GetBestMoves(currLevel) : 0;
         var par = GetPar();
         var bestText = best > 0 ? "Best " + best.ToString(CultureInfo.InvariantCulture) : "";
         var parText = par > 0 ? "Par " + par.ToString(CultureInfo.InvariantCulture) : "";

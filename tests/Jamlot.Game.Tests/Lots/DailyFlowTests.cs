@@ -15,6 +15,7 @@ public class DailyFlowTests
         engine.Clock = new ManualClock(now);
         engine.Store.SetInt(DailyStreak.WonDayKey, wonDay);
         engine.Store.SetInt(DailyStreak.StreakKey, streak);
+        engine.Store.SetInt("12BestMoves", 7);
     });
 
     [Fact]
@@ -33,6 +34,8 @@ public class DailyFlowTests
         Assert.Equal("Daily 24 Dec", rig.Harness.Ui.txt_ShowLevel.Text);
         Assert.Equal(daily.Cars, GameControl.GameBoard.Blocks);
         Assert.Equal(daily.Moves, control.m_CanBestMove);
+        // The play panel's par is the daily lot's, never the record of the level of the hundred left behind.
+        Assert.Equal("Par " + (daily.Moves - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Harness.Ui.txt_ShowBestMove.Text);
 
         rig.PlayTheSolution(daily.Steps);
         Assert.True(rig.Harness.WaitUntil(() => rig.Screens.winPanel.ActiveInHierarchy, 10f), "the daily lot's win screen did not open");
