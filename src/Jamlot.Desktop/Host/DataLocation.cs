@@ -8,21 +8,8 @@ internal static class DataLocation
     {
         var folder = commandLine is { Length: > 0 }
             ? Path.GetFullPath(commandLine)
-            : Path.Combine(UserDataRoot(), "jamlot");
+            : PlatformFolders.Data(PlatformFolders.Current, Environment.GetEnvironmentVariable, PlatformFolders.Home());
         Directory.CreateDirectory(folder);
         return folder;
-    }
-
-    // ~/.local/share on Linux (or $XDG_DATA_HOME), %APPDATA% on Windows, Application Support on macOS.
-    private static string UserDataRoot()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
-        if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            root = xdg is { Length: > 0 } ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-
-        return root.Length > 0 ? root : Path.GetTempPath();
     }
 }

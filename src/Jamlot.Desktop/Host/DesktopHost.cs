@@ -36,6 +36,9 @@ internal sealed class DesktopHost : IDisposable
             throw new WindowUnavailableException("no window could be opened; is a display available (DISPLAY set)?");
         }
 
+        var icon = AppIcon.Paint(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);

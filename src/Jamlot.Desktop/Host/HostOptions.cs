@@ -21,6 +21,12 @@ internal sealed record HostOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>Print the game's version and quit, without opening a window.</summary>
+    public bool PrintVersion { get; init; }
+
+    /// <summary>Write the game's icon to this PNG file and quit, without opening a window.</summary>
+    public string? WriteIconPath { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
@@ -60,6 +66,12 @@ internal sealed record HostOptions
                     break;
                 case "--bench":
                     o = o with { Bench = true };
+                    break;
+                case "--version":
+                    o = o with { PrintVersion = true };
+                    break;
+                case "--write-icon":
+                    o = o with { WriteIconPath = Next() };
                     break;
                 case "--size":
                     var size = Next();

@@ -1,17 +1,29 @@
 using System.Diagnostics;
 using Jamlot.Desktop.Gallery;
+using Jamlot.Game.Support;
 
 namespace Jamlot.Desktop.Host;
 
 /// <summary>Reads the options, opens the window, picks the scene and runs it.</summary>
 internal static class Launcher
 {
+    // Large enough for a desktop's biggest launcher icons; the desktop scales it down for the rest.
+    private const int IconPixels = 256;
+
     public static int Run(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
         foreach (var e in errors) Log(e);
+        if (options.PrintVersion)
+        {
+            Console.WriteLine("Jamlot " + GameVersion.Text);
+            return 0;
+        }
+
+        if (options.WriteIconPath is { } icon) return AppIcon.Write(icon, IconPixels, Log) ? 0 : 1;
+
         DesktopHost opened;
         try
         {
