@@ -21,6 +21,9 @@ internal sealed record HostOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>A plain window's --bench figures, to report this run's as multiples of.</summary>
+    public string? BenchAgainstPath { get; init; }
+
     /// <summary>Print the game's version and quit, without opening a window.</summary>
     public bool PrintVersion { get; init; }
 
@@ -66,6 +69,9 @@ internal sealed record HostOptions
                     break;
                 case "--bench":
                     o = o with { Bench = true };
+                    break;
+                case "--bench-against":
+                    o = o with { BenchAgainstPath = Next() };
                     break;
                 case "--version":
                     o = o with { PrintVersion = true };

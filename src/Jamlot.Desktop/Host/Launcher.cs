@@ -13,6 +13,12 @@ internal static class Launcher
     public static int Run(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
+        if (NativeLibraryUnpacker.Prepare() is { } unpackError)
+        {
+            Log(unpackError);
+            return 1;
+        }
+
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
         foreach (var e in errors) Log(e);
@@ -46,8 +52,28 @@ internal static class Launcher
             host.Run(game);
         }
 
-        if (options.Bench) Console.WriteLine(host.Stats.Report(warmup: Math.Min(120, (options.Frames ?? 0) / 4)));
+        if (options.Bench) Console.WriteLine(BenchReport(host.Stats.Report(warmup: Math.Min(120, (options.Frames ?? 0) / 4)), options.BenchAgainstPath));
         return 0;
+    }
+
+    // The measured figures, and with a plain window's report beside them, the three that matter as its multiples.
+    private static string BenchReport(string report, string? againstPath)
+    {
+        if (againstPath is null) return report;
+        string plainText;
+        try
+        {
+            plainText = File.ReadAllText(againstPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return report + Environment.NewLine + $"ratio to the plain window: cannot read {againstPath}: {e.Message}";
+        }
+
+        var plain = BenchFigures.Parse(plainText);
+        var game = BenchFigures.Parse(report);
+        if (plain is null || game is null) return report + Environment.NewLine + $"ratio to the plain window: {againstPath} holds no plain window figures";
+        return report + Environment.NewLine + game.RatioLine(plain);
     }
 
     /// <summary>The log of the host: one line per message on the error stream, never in the player's way.</summary>
