@@ -64,6 +64,8 @@ elapsed=$(awk -v a="$started" -v b="$(date +%s.%N)" 'BEGIN { printf "%.1f", b - 
 grep -v '^ALSA lib' "$work/game.log" | sed 's/^/  game: /' | head -n 20
 say "jamlot --frames 90 --screenshot exited with $code after $elapsed s"
 [ "$code" -eq 0 ] || fail "the published binary exited with $code"
+# A build that trimmed away what the game reaches by reflection still draws, but logs the failure.
+if grep -Eq '\[Error\]|Unhandled exception' "$work/game.log"; then fail "the published binary logged errors"; fi
 [ -s "$shot" ] || fail "no screenshot was written"
 
 # A blank frame has one colour; the start panel has the lot, cars, buttons and text in hundreds.

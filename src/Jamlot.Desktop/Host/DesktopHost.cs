@@ -43,8 +43,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Stats.AddPhase("window", windowClock);
-        Art = new ArtSet(log, Stats);
+        Art = new ArtSet(log, Stats, CacheFolder(options));
     }
+
+    // A data folder given on the command line keeps the cache too, so tests and measurements never share one
+    // with the player's own.
+    private static string CacheFolder(HostOptions options) => options.DataDir is { Length: > 0 } data
+        ? Path.Combine(Path.GetFullPath(data), "cache")
+        : PlatformFolders.Cache(PlatformFolders.Current, Environment.GetEnvironmentVariable, PlatformFolders.Home());
 
     /// <summary>The generated art, shared by whatever scene the host runs.</summary>
     public ArtSet Art { get; }

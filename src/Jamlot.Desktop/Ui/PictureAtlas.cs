@@ -11,6 +11,7 @@ namespace Jamlot.Desktop.Ui;
 internal sealed class PictureAtlas : IDisposable
 {
     public const float PaintScale = 2f;
+    public const int DefaultWidth = 2048;
     private const int Gap = 4;
 
     private readonly Dictionary<string, AtlasPicture> _pictures = new(StringComparer.Ordinal);
@@ -19,13 +20,48 @@ internal sealed class PictureAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
+    /// <summary>Whether the pictures came from the cache rather than being painted at this start.</summary>
+    public bool FromCache { get; private init; }
+
     /// <summary>Names of every picture, for the gallery.</summary>
     public IEnumerable<string> Names => _pictures.Keys;
 
-    /// <summary>Paints, packs and uploads every picture of <paramref name="specs"/>.</summary>
-    public static PictureAtlas Build(IReadOnlyList<PictureRecipe> specs, int atlasWidth = 2048)
+    /// <summary>
+    /// Packs and uploads every picture of <paramref name="specs"/>, painting them unless <paramref name="cache"/>
+    /// holds this atlas already (and keeping it there once painted).
+    /// </summary>
+    public static PictureAtlas Build(IReadOnlyList<PictureRecipe> specs, AtlasCache? cache = null, int atlasWidth = DefaultWidth)
     {
+        Image image = default;
         var layout = Pack(specs, atlasWidth, out var atlasHeight);
+        var cached = cache is not null && cache.TryLoad(atlasWidth, atlasHeight, out image);
+        if (!cached)
+        {
+            image = Paint(specs, layout, atlasWidth, atlasHeight);
+            cache?.Save(image);
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        // The GPU makes the mipmaps. Made on the CPU they could be cached too, but a software renderer then
+        // held the texture twice over (about 25 MB more at the peak) to save some 0.15 s of a cached start.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var atlas = new PictureAtlas(texture) { FromCache = cached };
+        for (var i = 0; i < specs.Count; i++)
+        {
+            var s = specs[i];
+            var b = (int)(s.Border * PaintScale);
+            atlas._pictures[s.Name] = new AtlasPicture(
+                new Rectangle(layout[i].X, layout[i].Y, s.Width * PaintScale, s.Height * PaintScale), s.Width, s.Height, b, b, b, b);
+        }
+
+        return atlas;
+    }
+
+    /// <summary>Paints every picture into its corner of a new atlas image (the caller unloads it).</summary>
+    internal static Image Paint(IReadOnlyList<PictureRecipe> specs, (int X, int Y)[] layout, int atlasWidth, int atlasHeight)
+    {
         var image = Raylib.GenImageColor(atlasWidth, atlasHeight, new Color(0, 0, 0, 0));
         // Each picture is copied into its own corner of the atlas as soon as it is painted, and the corners
         // never overlap. A float canvas costs 16 bytes a pixel, and painting a new one per picture left some
@@ -45,20 +81,7 @@ internal sealed class PictureAtlas : IDisposable
 
         // The canvases are garbage now: hand them back before the texture and its mipmaps take their place.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var atlas = new PictureAtlas(texture);
-        for (var i = 0; i < specs.Count; i++)
-        {
-            var s = specs[i];
-            var b = (int)(s.Border * PaintScale);
-            atlas._pictures[s.Name] = new AtlasPicture(
-                new Rectangle(layout[i].X, layout[i].Y, s.Width * PaintScale, s.Height * PaintScale), s.Width, s.Height, b, b, b, b);
-        }
-
-        return atlas;
+        return image;
     }
 
     /// <summary>Shelf packing, tallest first: returns each picture's pixel corner.</summary>
