@@ -34,9 +34,20 @@ for rid in "${platforms[@]}"; do
   name="jamlot-$version-$rid"
   log="$work/$rid.log"
   started=$SECONDS
-  # Self-contained and single-file, Raylib's native library inside the one file (unpacked on first start);
-  # the release's own publish settings are in the project file.
-  if ! dotnet publish "$project" -c Release -r "$rid" -p:JamlotRelease=true -o "$work/$rid" >"$log" 2>&1; then
+  # The release's own publish settings (self-contained, one file, ahead of time where the SDK can) are in
+  # the project file.
+  publish() { dotnet publish "$project" -c Release -r "$rid" -p:JamlotRelease=true "$@" -o "$work/$rid" >"$log" 2>&1; }
+  ok=1
+  publish || ok=0
+  if [ "$ok" = 0 ] && [ "$rid" = linux-x64 ] && grep -Eq 'ILCompiler|[Ll]inker|clang|gcc' "$log" && ! grep -Eq 'error (CS|NU)[0-9]+' "$log"; then
+    # Ahead-of-time compilation needs a C toolchain (clang or gcc) on the building machine; without one the
+    # game still ships, as the trimmed single-file build the other platforms get.
+    echo "publish: linux-x64: ahead-of-time compilation failed here; publishing the trimmed single-file build instead:"
+    grep -E ' error ' "$log" | sed 's/^ */  /' | sort -u | head -n 3
+    rm -rf "${work:?}/$rid"
+    publish -p:JamlotReleaseKind=trimmed && ok=1
+  fi
+  if [ "$ok" = 0 ]; then
     if grep -Eq 'error NU110[123].*(Microsoft\.NETCore\.App\.(Runtime|Host)|Microsoft\.DotNet\.ILCompiler|ILCompiler)' "$log"; then
       echo "publish: skipping $rid: its .NET runtime pack cannot be restored here:"
       grep -E 'error NU110[123]' "$log" | sed 's/^ */  /' | sort -u | head -n 3

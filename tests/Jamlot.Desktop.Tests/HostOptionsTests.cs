@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Reads_every_option()
     {
         var errors = new List<string>();
-        var o = HostOptions.Parse(["--frames", "12", "--screenshot", "a.png", "--data-dir", "d", "--ui-dump", "u.json", "--bench", "--size", "600x800", "--version", "--write-icon", "i.png"], errors);
+        var o = HostOptions.Parse(["--frames", "12", "--screenshot", "a.png", "--data-dir", "d", "--ui-dump", "u.json", "--bench", "--size", "600x800", "--version", "--write-icon", "i.png", "--bench-against", "plain.txt"], errors);
         Assert.Empty(errors);
         Assert.Equal(12, o.Frames);
         Assert.Equal("a.png", o.ScreenshotPath);
@@ -18,6 +18,7 @@ public class HostOptionsTests
         Assert.Equal((600, 800), (o.Width, o.Height));
         Assert.True(o.PrintVersion);
         Assert.Equal("i.png", o.WriteIconPath);
+        Assert.Equal("plain.txt", o.BenchAgainstPath);
     }
 
     [Fact]
