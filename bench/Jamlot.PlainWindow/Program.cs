@@ -1,11 +1,13 @@
 // A plain raylib window of the game's weight: 14 lit boxes on a plane, 6 texts and 8 rounded rectangles at
 // 540 × 960 with 4× MSAA, frames back to back. It prints its first frame, median whole frame and peak resident
 // memory in the words of the game's --bench, so one script can set the two side by side.
+// Arguments: [FRAMES] [SCREENSHOT.png].
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1320;
+var screenshot = args.Length > 1 ? Path.GetFullPath(args[1]) : null;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(540, 960, "Plain window");
@@ -36,6 +38,12 @@ for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
     Raylib.EndMode3D();
     for (var i = 0; i < 8; i++) Raylib.DrawRectangleRounded(new Rectangle(20 + i % 4 * 130, i < 4 ? 20 : 860, 110, 80), 0.4f, 8, new Color(255, 190, 40, 255));
     for (var i = 0; i < 6; i++) Raylib.DrawText("Level " + (i + 1), 40, 140 + i * 60, 40, Color.White);
+    if (frame == frames && screenshot is not null)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ExportImage(Raylib.LoadImageFromScreen(), screenshot);
+    }
+
     Raylib.EndDrawing();
     var now = Stopwatch.GetTimestamp();
     if (frame == 1) first = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
