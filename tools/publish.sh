@@ -5,7 +5,8 @@
 #   bash tools/publish.sh [--out DIR] [PLATFORM...]
 #
 # PLATFORM is linux-x64, win-x64 or osx-arm64; all three when none is named. A platform whose .NET runtime
-# pack cannot be restored on this machine is skipped with a line that says so; any other failure stops the
+# pack cannot be restored on this machine is skipped with a line that says so, and where no C toolchain can
+# link the ahead-of-time Linux build the trimmed one is made instead, also said; any other failure stops the
 # script with the build's own output.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -15,7 +16,7 @@ platforms=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out="$2"; shift 2 ;;
-    -h|--help) sed -n '2,9p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,10p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     linux-x64|win-x64|osx-arm64) platforms+=("$1"); shift ;;
     *) echo "publish: unknown platform or option '$1' (linux-x64, win-x64, osx-arm64, --out DIR)" >&2; exit 2 ;;
   esac
