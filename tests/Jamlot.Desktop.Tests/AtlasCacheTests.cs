@@ -40,7 +40,9 @@ public sealed class AtlasCacheTests : IDisposable
         first.Save(Picture(8, 4, seed: 1));
         var resized = Cache("build-1", [Recipes[0], Recipes[1] with { Width = 33 }]);
         var rebuilt = Cache("build-2", Recipes);
+        var coarser = Cache("build-1", Recipes, scale: 1.5f);
 
+        Assert.NotEqual(first.FilePath, coarser.FilePath);
         Assert.NotEqual(first.FilePath, resized.FilePath);
         Assert.NotEqual(first.FilePath, rebuilt.FilePath);
         Assert.False(rebuilt.TryLoad(8, 4, out _));
@@ -82,7 +84,7 @@ public sealed class AtlasCacheTests : IDisposable
         }
     }
 
-    private AtlasCache Cache(string build, PictureRecipe[] recipes) => new(_folder, build, recipes, 2048, _log.Add);
+    private AtlasCache Cache(string build, PictureRecipe[] recipes, float scale = 2f) => new(_folder, build, recipes, scale, _log.Add);
 
     private static Image Picture(int width, int height, int seed)
     {

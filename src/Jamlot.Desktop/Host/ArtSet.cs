@@ -8,7 +8,8 @@ namespace Jamlot.Desktop.Host;
 internal sealed class ArtSet : IDisposable
 {
     /// <param name="cacheFolder">Where the painted atlas is kept between starts; null paints it every time.</param>
-    public ArtSet(Action<string> log, FrameStats stats, string? cacheFolder)
+    /// <param name="paintScale">Atlas pixels per interface unit (<see cref="PictureAtlas.PaintScaleFor"/>).</param>
+    public ArtSet(Action<string> log, FrameStats stats, string? cacheFolder, float paintScale)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Shader = LitShader.Load(log);
@@ -17,9 +18,9 @@ internal sealed class ArtSet : IDisposable
         stats.AddPhase("models", clock);
         var recipes = PictureCatalog.All();
         var cache = cacheFolder is not null && AtlasCache.ArtVersion() is { } version
-            ? new AtlasCache(cacheFolder, version, recipes, PictureAtlas.DefaultWidth, log)
+            ? new AtlasCache(cacheFolder, version, recipes, paintScale, log)
             : null;
-        Atlas = PictureAtlas.Build(recipes, cache);
+        Atlas = PictureAtlas.Build(recipes, paintScale, cache);
         stats.AddPhase(Atlas.FromCache ? "pictures (from the cache)" : "pictures", clock);
         Font = UiFont.Load(log);
         stats.AddPhase("font", clock);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Jamlot.Desktop.Ui;
 using Raylib_cs;
 
 namespace Jamlot.Desktop.Host;
@@ -43,7 +44,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Stats.AddPhase("window", windowClock);
-        Art = new ArtSet(log, Stats, CacheFolder(options));
+        // Pictures painted finer than the largest screen can show only cost memory and start-up time.
+        Art = new ArtSet(log, Stats, CacheFolder(options), PictureAtlas.PaintScaleFor(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())));
     }
 
     // A data folder given on the command line keeps the cache too, so tests and measurements never share one

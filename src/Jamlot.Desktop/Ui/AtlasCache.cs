@@ -7,7 +7,8 @@ namespace Jamlot.Desktop.Ui;
 /// <summary>
 /// The painted picture atlas kept in the per-user cache folder, so that later starts load it instead of painting
 /// every picture again. A cached atlas is used only by the very build that painted it from the same recipes: its
-/// name holds a hash of the art's version (the build of the art code) and of every recipe's name, size and borders.
+/// name holds a hash of the art's version (the build of the art code), the painting's scale and every recipe's name,
+/// size and borders.
 /// A missing, short or unreadable file is painted again; a file that cannot be written only costs the next start.
 /// </summary>
 internal sealed class AtlasCache
@@ -20,11 +21,11 @@ internal sealed class AtlasCache
     private readonly string _folder;
     private readonly Action<string> _log;
 
-    public AtlasCache(string folder, string artVersion, IReadOnlyList<PictureRecipe> recipes, int atlasWidth, Action<string> log)
+    public AtlasCache(string folder, string artVersion, IReadOnlyList<PictureRecipe> recipes, float paintScale, Action<string> log)
     {
         _folder = folder;
         _log = log;
-        var key = new StringBuilder(artVersion).Append('|').Append(PictureAtlas.PaintScale).Append('|').Append(atlasWidth);
+        var key = new StringBuilder(artVersion).Append('|').Append(paintScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var r in recipes) key.Append('|').Append(r.Name).Append(':').Append(r.Width).Append('x').Append(r.Height).Append('/').Append(r.Border);
         var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key.ToString())).AsSpan(0, 8)).ToLowerInvariant();
         FilePath = Path.Combine(folder, Prefix + hash + Suffix);
