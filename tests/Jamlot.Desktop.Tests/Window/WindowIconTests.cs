@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Xunit.Abstractions;
 
 namespace Jamlot.Desktop.Tests.Window;
@@ -61,7 +60,6 @@ public sealed class WindowIconTests : IClassFixture<VirtualScreen>, IDisposable
         return output + errors.Result;
     }
 
-    // The entry as it ships, found from this file's place in the checkout.
-    private static string DesktopEntry([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "tools", "release", "jamlot.desktop"));
+    // The entry as it ships, copied beside the tests by the build.
+    private static string DesktopEntry() => Path.Combine(AppContext.BaseDirectory, "jamlot.desktop");
 }
