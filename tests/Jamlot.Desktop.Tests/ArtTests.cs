@@ -91,14 +91,46 @@ public class ArtTests
         Assert.Equal(Palette.Sun.R, image[20 * 40 + 20].R);
     }
 
+    // The atlas is painted as fine as the largest screen needs: at least 1.75 times the shown size in fullscreen.
+    [Theory]
+    [InlineData(0, 2f)]
+    [InlineData(768, 1f)]
+    [InlineData(1024, 1f)]
+    [InlineData(1080, 1f)]
+    [InlineData(1200, 1.5f)]
+    [InlineData(1440, 1.5f)]
+    [InlineData(1600, 1.5f)]
+    [InlineData(2160, 2f)]
+    [InlineData(4320, 2f)]
+    public void The_paint_scale_follows_the_largest_screen(int screenHeight, float scale) =>
+        Assert.Equal(scale, PictureAtlas.PaintScaleFor(screenHeight));
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void At_every_paint_scale_each_picture_and_border_is_whole_pixels_and_fits_the_atlas(float scale)
+    {
+        var specs = PictureCatalog.All();
+        var width = PictureAtlas.WidthFor(scale);
+        PictureAtlas.Pack(specs, width, scale, out var height);
+        Assert.True(height <= 4096 * scale / 2f);
+        foreach (var s in specs)
+        {
+            Assert.Equal(s.Width * scale, MathF.Floor(s.Width * scale));
+            Assert.Equal(s.Height * scale, MathF.Floor(s.Height * scale));
+            Assert.Equal(s.Border * scale, MathF.Floor(s.Border * scale));
+        }
+    }
+
     [Fact]
     public void Every_picture_of_the_scene_has_a_place_in_the_atlas_and_none_overlap()
     {
         var specs = PictureCatalog.All();
         foreach (var name in RequiredPictures()) Assert.Contains(specs, s => s.Name == name);
-        var places = PictureAtlas.Pack(specs, 2048, out var height);
+        var places = PictureAtlas.Pack(specs, 2048, PictureAtlas.MaxPaintScale, out var height);
         Assert.True(height <= 4096);
-        var rects = specs.Select((s, i) => (X: places[i].X, Y: places[i].Y, W: (int)(s.Width * PictureAtlas.PaintScale), H: (int)(s.Height * PictureAtlas.PaintScale))).ToList();
+        var rects = specs.Select((s, i) => (X: places[i].X, Y: places[i].Y, W: (int)(s.Width * PictureAtlas.MaxPaintScale), H: (int)(s.Height * PictureAtlas.MaxPaintScale))).ToList();
         for (var i = 0; i < rects.Count; i++)
         {
             Assert.True(rects[i].X >= 0 && rects[i].X + rects[i].W <= 2048 && rects[i].Y + rects[i].H <= height);

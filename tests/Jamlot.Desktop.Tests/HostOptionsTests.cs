@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Reads_every_option()
     {
         var errors = new List<string>();
-        var o = HostOptions.Parse(["--frames", "12", "--screenshot", "a.png", "--data-dir", "d", "--ui-dump", "u.json", "--bench", "--size", "600x800"], errors);
+        var o = HostOptions.Parse(["--frames", "12", "--screenshot", "a.png", "--data-dir", "d", "--ui-dump", "u.json", "--bench", "--size", "600x800", "--version", "--write-icon", "i.png", "--bench-against", "plain.txt"], errors);
         Assert.Empty(errors);
         Assert.Equal(12, o.Frames);
         Assert.Equal("a.png", o.ScreenshotPath);
@@ -16,6 +16,9 @@ public class HostOptionsTests
         Assert.Equal("u.json", o.UiDumpPath);
         Assert.True(o.Bench);
         Assert.Equal((600, 800), (o.Width, o.Height));
+        Assert.True(o.PrintVersion);
+        Assert.Equal("i.png", o.WriteIconPath);
+        Assert.Equal("plain.txt", o.BenchAgainstPath);
     }
 
     [Fact]
@@ -43,6 +46,7 @@ public class HostOptionsTests
     [InlineData("--data-dir", null)]
     [InlineData("--wat", null)]
     [InlineData("--screenshot", null)]
+    [InlineData("--write-icon", null)]
     public void Bad_options_are_reported_one_line_each_and_taken_for_nothing(string name, string? value)
     {
         var errors = new List<string>();

@@ -5,7 +5,7 @@ namespace Jamlot.Desktop.Art;
 
 /// <summary>
 /// A small vector painter on the CPU: shapes are filled by their signed distance, so every edge gets one
-/// pixel of smooth coverage. Pictures are painted at twice their shown size and then sampled down.
+/// pixel of smooth coverage. Pictures are painted larger than they are shown and then sampled down.
 /// Coordinates are in the picture's own units; <see cref="Scale"/> pixels per unit.
 /// </summary>
 internal sealed class PicturePainter

@@ -11,7 +11,7 @@ internal static class DataLocation
         string folder;
         try
         {
-            folder = given ? Path.GetFullPath(commandLine!) : Path.Combine(UserDataRoot(), "jamlot");
+            folder = given ? Path.GetFullPath(commandLine!) : PlatformFolders.Data(PlatformFolders.Current, Environment.GetEnvironmentVariable, PlatformFolders.Home());
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
         {
@@ -52,18 +52,5 @@ internal static class DataLocation
         }
 
         return null;
-    }
-
-    // ~/.local/share on Linux (or $XDG_DATA_HOME), %APPDATA% on Windows, Application Support on macOS.
-    private static string UserDataRoot()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
-        if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            root = xdg is { Length: > 0 } ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-
-        return root.Length > 0 ? root : Path.GetTempPath();
     }
 }

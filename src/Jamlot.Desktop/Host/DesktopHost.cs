@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Jamlot.Desktop.Ui;
 using Raylib_cs;
 
 namespace Jamlot.Desktop.Host;
@@ -39,6 +40,9 @@ internal sealed class DesktopHost : IDisposable
             throw new WindowUnavailableException("no window could be opened; is a display available (DISPLAY set)?");
         }
 
+        var icon = AppIcon.Paint(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // A size given on the command line is for this run only, and the gallery's window is not the player's.
         _window = new WindowMemory(options.SizeGiven || options.Gallery ? null : settingsFolder, log);
@@ -48,8 +52,15 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Stats.AddPhase("window", windowClock);
-        Art = new ArtSet(log, Stats);
+        // Pictures painted finer than the largest screen can show only cost memory and start-up time.
+        Art = new ArtSet(log, Stats, CacheFolder(options), PictureAtlas.PaintScaleFor(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())));
     }
+
+    // A data folder given on the command line keeps the cache too, so tests and measurements never share one
+    // with the player's own.
+    private static string CacheFolder(HostOptions options) => options.DataDir is { Length: > 0 } data
+        ? Path.Combine(Path.GetFullPath(data), "cache")
+        : PlatformFolders.Cache(PlatformFolders.Current, Environment.GetEnvironmentVariable, PlatformFolders.Home());
 
     /// <summary>The generated art, shared by whatever scene the host runs.</summary>
     public ArtSet Art { get; }

@@ -21,6 +21,15 @@ internal sealed record HostOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>A plain window's --bench figures, to report this run's as multiples of.</summary>
+    public string? BenchAgainstPath { get; init; }
+
+    /// <summary>Print the game's version and quit, without opening a window.</summary>
+    public bool PrintVersion { get; init; }
+
+    /// <summary>Write the game's icon to this PNG file and quit, without opening a window.</summary>
+    public string? WriteIconPath { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
@@ -73,6 +82,15 @@ internal sealed record HostOptions
                     break;
                 case "--bench":
                     o = o with { Bench = true };
+                    break;
+                case "--bench-against":
+                    o = o with { BenchAgainstPath = Next() };
+                    break;
+                case "--version":
+                    o = o with { PrintVersion = true };
+                    break;
+                case "--write-icon":
+                    o = o with { WriteIconPath = Next() };
                     break;
                 case "--size":
                     var size = Next();

@@ -1,15 +1,25 @@
 using System.Diagnostics;
 using Jamlot.Desktop.Gallery;
 using Jamlot.Engine.Storage;
+using Jamlot.Game.Support;
 
 namespace Jamlot.Desktop.Host;
 
 /// <summary>Reads the options, opens the window, picks the scene and runs it.</summary>
 internal static class Launcher
 {
+    // Large enough for a desktop's biggest launcher icons; the desktop scales it down for the rest.
+    private const int IconPixels = 256;
+
     public static int Run(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
+        if (NativeLibraryUnpacker.Prepare() is { } unpackError)
+        {
+            Log(unpackError);
+            return 1;
+        }
+
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
         if (errors.Count > 0)
@@ -17,6 +27,14 @@ internal static class Launcher
             foreach (var e in errors) Log(e);
             return 2;
         }
+
+        if (options.PrintVersion)
+        {
+            Console.WriteLine("Jamlot " + GameVersion.Text);
+            return 0;
+        }
+
+        if (options.WriteIconPath is { } icon) return AppIcon.Write(icon, IconPixels, Log) ? 0 : 1;
 
         // The data folder is checked and locked before any window opens, so a bad folder or a second copy of
         // the game ends with one line instead of a window that crashes or overwrites the other's progress.
@@ -49,7 +67,7 @@ internal static class Launcher
             host.Run(game);
         }
 
-        if (options.Bench) Console.WriteLine(host.Stats.Report(warmup: Math.Min(120, (options.Frames ?? 0) / 4)));
+        if (options.Bench) Console.WriteLine(BenchReport(host.Stats.Report(warmup: Math.Min(120, (options.Frames ?? 0) / 4)), options.BenchAgainstPath));
         return 0;
     }
 
@@ -73,6 +91,26 @@ internal static class Launcher
 
         if (taken.Problem is not null) Log("the data folder " + folder + " cannot be locked (" + taken.Problem + "); going on without the lock");
         return taken;
+    }
+
+    // The measured figures, and with a plain window's report beside them, the three that matter as its multiples.
+    private static string BenchReport(string report, string? againstPath)
+    {
+        if (againstPath is null) return report;
+        string plainText;
+        try
+        {
+            plainText = File.ReadAllText(againstPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return report + Environment.NewLine + $"ratio to the plain window: cannot read {againstPath}: {e.Message}";
+        }
+
+        var plain = BenchFigures.Parse(plainText);
+        var game = BenchFigures.Parse(report);
+        if (plain is null || game is null) return report + Environment.NewLine + $"ratio to the plain window: {againstPath} holds no plain window figures";
+        return report + Environment.NewLine + game.RatioLine(plain);
     }
 
     /// <summary>The log of the host: one line per message on the error stream, never in the player's way.</summary>

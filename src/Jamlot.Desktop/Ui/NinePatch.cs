@@ -6,11 +6,11 @@ namespace Jamlot.Desktop.Ui;
 /// <summary>Draws an atlas picture stretched to any size with its borders kept at their shown size.</summary>
 internal static class NinePatch
 {
-    // Corners keep their shape at the size they are shown: borders are in interface units, painted at twice that.
+    // Corners keep their shape at the size they are shown: borders are in interface units, painted at the atlas's scale.
     public static void Draw(PictureAtlas atlas, in AtlasPicture picture, Rectangle dest, float pixelsPerUnit, Color tint)
     {
         var src = picture.Source;
-        var k = pixelsPerUnit / PictureAtlas.PaintScale;
+        var k = pixelsPerUnit / atlas.PaintScale;
         float l = picture.Left * k, r = picture.Right * k, t = picture.Top * k, b = picture.Bottom * k;
         // A patch drawn smaller than its corners shrinks them evenly rather than folding them over.
         var fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(l + r, 1e-3f), dest.Height / MathF.Max(t + b, 1e-3f)));

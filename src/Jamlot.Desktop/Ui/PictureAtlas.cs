@@ -5,38 +5,101 @@ using Raylib_cs;
 namespace Jamlot.Desktop.Ui;
 
 /// <summary>
-/// Every picture of the game painted once at start-up at twice its shown size and packed into one texture,
-/// shelf by shelf, with a gap between pictures so that filtering never bleeds a neighbour in.
+/// Every picture of the game painted once at start-up, at <see cref="PaintScale"/> pixels per interface unit, and
+/// packed into one texture, shelf by shelf, with a gap between pictures so that filtering never bleeds a
+/// neighbour in.
 /// </summary>
 internal sealed class PictureAtlas : IDisposable
 {
-    public const float PaintScale = 2f;
+    /// <summary>The finest painting: twice the shown size of a 1080 × 1920 screen.</summary>
+    public const float MaxPaintScale = 2f;
+
+    /// <summary>The atlas's width at <see cref="MaxPaintScale"/>; coarser atlases are narrower in step.</summary>
+    public const int DefaultWidth = 2048;
     private const int Gap = 4;
 
     private readonly Dictionary<string, AtlasPicture> _pictures = new(StringComparer.Ordinal);
 
-    private PictureAtlas(Texture2D texture) => Texture = texture;
+    private PictureAtlas(Texture2D texture, float paintScale)
+    {
+        Texture = texture;
+        PaintScale = paintScale;
+    }
+
+    /// <summary>Atlas pixels per interface unit.</summary>
+    public float PaintScale { get; }
+
+    /// <summary>
+    /// The coarsest of 1, 1.5 and 2 pixels per unit that still paints the pictures at 1.75 times the size they are
+    /// shown at on the largest screen the window can fill, <paramref name="screenHeight"/> pixels tall. Every
+    /// picture's sizes are even, so all three give whole pixels. An unknown screen gets the finest.
+    /// </summary>
+    public static float PaintScaleFor(int screenHeight)
+    {
+        if (screenHeight <= 0) return MaxPaintScale;
+        var needed = 1.75f * screenHeight / 1920f;
+        return needed <= 1f ? 1f : needed <= 1.5f ? 1.5f : MaxPaintScale;
+    }
+
+    /// <summary>The atlas's width at <paramref name="paintScale"/>.</summary>
+    public static int WidthFor(float paintScale) => (int)MathF.Ceiling(DefaultWidth * paintScale / MaxPaintScale / 4f) * 4;
 
     public Texture2D Texture { get; }
+
+    /// <summary>Whether the pictures came from the cache rather than being painted at this start.</summary>
+    public bool FromCache { get; private init; }
 
     /// <summary>Names of every picture, for the gallery.</summary>
     public IEnumerable<string> Names => _pictures.Keys;
 
-    /// <summary>Paints, packs and uploads every picture of <paramref name="specs"/>.</summary>
-    public static PictureAtlas Build(IReadOnlyList<PictureRecipe> specs, int atlasWidth = 2048)
+    /// <summary>
+    /// Packs and uploads every picture of <paramref name="specs"/>, painting them unless <paramref name="cache"/>
+    /// holds this atlas already (and keeping it there once painted).
+    /// </summary>
+    public static PictureAtlas Build(IReadOnlyList<PictureRecipe> specs, float paintScale = MaxPaintScale, AtlasCache? cache = null)
     {
-        var layout = Pack(specs, atlasWidth, out var atlasHeight);
+        Image image = default;
+        var atlasWidth = WidthFor(paintScale);
+        var layout = Pack(specs, atlasWidth, paintScale, out var atlasHeight);
+        var cached = cache is not null && cache.TryLoad(atlasWidth, atlasHeight, out image);
+        if (!cached)
+        {
+            image = Paint(specs, layout, atlasWidth, atlasHeight, paintScale);
+            cache?.Save(image);
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        // The GPU makes the mipmaps. Made on the CPU they could be cached too, but a software renderer then
+        // held the texture twice over (about 25 MB more at the peak) to save some 0.15 s of a cached start.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var atlas = new PictureAtlas(texture, paintScale) { FromCache = cached };
+        for (var i = 0; i < specs.Count; i++)
+        {
+            var s = specs[i];
+            var b = (int)(s.Border * paintScale);
+            atlas._pictures[s.Name] = new AtlasPicture(
+                new Rectangle(layout[i].X, layout[i].Y, (int)(s.Width * paintScale), (int)(s.Height * paintScale)), s.Width, s.Height, b, b, b, b);
+        }
+
+        return atlas;
+    }
+
+    /// <summary>Paints every picture into its corner of a new atlas image (the caller unloads it).</summary>
+    internal static Image Paint(IReadOnlyList<PictureRecipe> specs, (int X, int Y)[] layout, int atlasWidth, int atlasHeight, float paintScale)
+    {
         var image = Raylib.GenImageColor(atlasWidth, atlasHeight, new Color(0, 0, 0, 0));
         // Each picture is copied into its own corner of the atlas as soon as it is painted, and the corners
         // never overlap. A float canvas costs 16 bytes a pixel, and painting a new one per picture left some
         // 70 MB behind for the collector, so each worker paints every picture it takes on one canvas of its own.
         var target = image;
         var largest = 0;
-        for (var i = 0; i < specs.Count; i++) largest = Math.Max(largest, (int)(specs[i].Width * PaintScale) * (int)(specs[i].Height * PaintScale));
+        for (var i = 0; i < specs.Count; i++) largest = Math.Max(largest, (int)(specs[i].Width * paintScale) * (int)(specs[i].Height * paintScale));
         Parallel.For(0, specs.Count, () => new Vector4[largest], (i, _, canvas) =>
         {
             var s = specs[i];
-            var painter = new PicturePainter(canvas, (int)(s.Width * PaintScale), (int)(s.Height * PaintScale), PaintScale);
+            var painter = new PicturePainter(canvas, (int)(s.Width * paintScale), (int)(s.Height * paintScale), paintScale);
             s.Paint(painter);
             var local = target;
             painter.CopyInto(ref local, layout[i].X, layout[i].Y);
@@ -45,24 +108,11 @@ internal sealed class PictureAtlas : IDisposable
 
         // The canvases are garbage now: hand them back before the texture and its mipmaps take their place.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var atlas = new PictureAtlas(texture);
-        for (var i = 0; i < specs.Count; i++)
-        {
-            var s = specs[i];
-            var b = (int)(s.Border * PaintScale);
-            atlas._pictures[s.Name] = new AtlasPicture(
-                new Rectangle(layout[i].X, layout[i].Y, s.Width * PaintScale, s.Height * PaintScale), s.Width, s.Height, b, b, b, b);
-        }
-
-        return atlas;
+        return image;
     }
 
     /// <summary>Shelf packing, tallest first: returns each picture's pixel corner.</summary>
-    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureRecipe> specs, int atlasWidth, out int atlasHeight)
+    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureRecipe> specs, int atlasWidth, float paintScale, out int atlasHeight)
     {
         var order = new int[specs.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;
@@ -71,8 +121,8 @@ internal sealed class PictureAtlas : IDisposable
         int x = Gap, y = Gap, shelf = 0;
         foreach (var i in order)
         {
-            var w = (int)(specs[i].Width * PaintScale);
-            var h = (int)(specs[i].Height * PaintScale);
+            var w = (int)(specs[i].Width * paintScale);
+            var h = (int)(specs[i].Height * paintScale);
             if (w + 2 * Gap > atlasWidth) throw new ArgumentException($"picture {specs[i].Name} is wider than the atlas");
             if (x + w + Gap > atlasWidth)
             {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Jamlot.Engine.Scene;
@@ -82,6 +83,9 @@ internal static class TemplateCopier
         }
     }
 
+    // Lists are made by their runtime type; an ahead-of-time build keeps List's constructors callable that way
+    // only when told to, or every copied list field would fail there.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static object? Remap(object? value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
         switch (value)

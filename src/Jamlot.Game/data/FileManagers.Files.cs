@@ -223,7 +223,7 @@ public partial class FileManagers
         if (seeded is not null) levelPuzzle = seeded;
     }
 
-    private string SerializeSolutions() => Jamlot.Engine.Json.PlainJson.Serialize(listSolutions ?? new ListSolution());
+    private string SerializeSolutions() => System.Text.Json.JsonSerializer.Serialize(listSolutions ?? new ListSolution(), ListJsonContext.Default.SolutionList);
 
-    private string SerializeLevels() => Jamlot.Engine.Json.PlainJson.Serialize(levelPuzzle ?? new ListLevelPuzzle());
+    private string SerializeLevels() => System.Text.Json.JsonSerializer.Serialize(levelPuzzle ?? new ListLevelPuzzle(), ListJsonContext.Default.LevelList);
 }

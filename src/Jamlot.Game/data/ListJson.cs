@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Jamlot.Engine.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Jamlot.Game.Data;
 
@@ -17,7 +17,7 @@ internal static class ListJson
     public static bool TryParse(string text, out ListSolution? list, out string? error)
     {
         list = null;
-        if (!TryDeserialize(text, out list, out error)) return false;
+        if (!TryDeserialize(text, ListJsonContext.Default.SolutionList, out list, out error)) return false;
         if (list is null) return true;
         if (list.listSolutions is null) return Fail("\"listSolutions\" is not a list", out error);
         foreach (var solution in list.listSolutions)
@@ -33,7 +33,7 @@ internal static class ListJson
     public static bool TryParse(string text, out ListLevelPuzzle? list, out string? error)
     {
         list = null;
-        if (!TryDeserialize(text, out list, out error)) return false;
+        if (!TryDeserialize(text, ListJsonContext.Default.LevelList, out list, out error)) return false;
         if (list is null) return true;
         if (list.blockPuzzles is null) return Fail("\"blockPuzzles\" is not a list", out error);
         for (var i = 0; i < list.blockPuzzles.Count; i++)
@@ -46,12 +46,12 @@ internal static class ListJson
         return true;
     }
 
-    private static bool TryDeserialize<T>(string text, out T? value, out string? error)
+    private static bool TryDeserialize<T>(string text, JsonTypeInfo<T> form, out T? value, out string? error)
         where T : class
     {
         try
         {
-            value = PlainJson.Deserialize<T>(text);
+            value = JsonSerializer.Deserialize(text, form);
             error = null;
             return true;
         }

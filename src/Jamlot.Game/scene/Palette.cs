@@ -15,4 +15,5 @@ internal static class Palette
     public static readonly Color Sheet = new(0.2f, 0.36f, 0.55f, 0.96f);
     public static readonly Color Deep = new(0.2f, 0.36f, 0.55f, 1f);
     public static readonly Color Clear = new(1f, 1f, 1f, 0f);
+    public static readonly Color Faint = new(1f, 1f, 1f, 0.6f);
 }

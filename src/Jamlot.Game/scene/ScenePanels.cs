@@ -4,6 +4,7 @@ using Jamlot.Engine.Animation;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
 using Jamlot.Game.Screens;
+using Jamlot.Game.Support;
 
 namespace Jamlot.Game.SceneSetup;
 
@@ -117,6 +118,9 @@ internal sealed class ScenePanels
         _ui.PillButton(panel, "Btn_OpenShop", "Garage", ArtNames.IconShop, Centre, new Vector2(0f, -420f), new Vector2(560f, 150f),
             Palette.Button);
         SettingsButtons(panel, new Vector2(0f, -650f));
+        // Small and quiet in the corner: what a player reads out when reporting a fault.
+        _ui.Label(panel, "Version", "v" + GameVersion.Text, new Vector2(1f, 0f), new Vector2(-170f, 50f), new Vector2(300f, 50f), 30f,
+            Palette.Faint, TextAlignment.Right);
         return Hidden(panel);
     }
 

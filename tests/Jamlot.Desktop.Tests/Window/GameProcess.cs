@@ -24,7 +24,9 @@ internal sealed class GameProcess : IDisposable
 
         DumpPath = Path.Combine(folder, "ui.json");
         var dll = Path.Combine(AppContext.BaseDirectory, "Jamlot.Desktop.dll");
-        var args = new List<string> { dll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--ui-dump", DumpPath };
+        // JAMLOT_GAME_BINARY runs the same tests against a published release binary instead of the built assembly.
+        var binary = Environment.GetEnvironmentVariable("JAMLOT_GAME_BINARY");
+        var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--ui-dump", DumpPath };
         if (size is not null)
         {
             args.Add("--size");
@@ -37,7 +39,8 @@ internal sealed class GameProcess : IDisposable
             args.Add(screenshot);
         }
 
-        var start = new ProcessStartInfo(DotnetHost(), args)
+        if (string.IsNullOrEmpty(binary)) args.Insert(0, dll);
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(binary) ? DotnetHost() : binary, args)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -7,6 +7,8 @@ internal static class Tools
 
     public static bool HasXdotool { get; } = OperatingSystem.IsLinux() && OnPath("xdotool");
 
+    public static bool HasXprop { get; } = OperatingSystem.IsLinux() && OnPath("xprop");
+
     private static bool OnPath(string name)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";

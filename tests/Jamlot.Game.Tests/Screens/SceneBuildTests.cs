@@ -37,6 +37,25 @@ public class SceneBuildTests
     }
 
     [Fact]
+    public void The_start_panel_shows_the_builds_version_in_its_smallest_type()
+    {
+        using var game = Started();
+        var version = game.Ui.panel_Start.FindDescendant("Version")!.GetComponent<TextLabel>()!;
+        Assert.True(version.SceneObject.ActiveInHierarchy);
+        Assert.Matches(@"^v\d+\.\d+\.\d+", version.Text);
+        Assert.Equal("v" + GameVersion.Text, version.Text);
+        var labels = new List<TextLabel>();
+        game.Ui.panel_Start.GetComponentsInChildren(labels, includeInactive: false);
+        foreach (var other in labels)
+        {
+            if (other != version) Assert.True(version.FontSize < other.FontSize, $"{other.SceneObject.Name} is as small as the version");
+        }
+
+        game.PressButton("Btn_Play");
+        Assert.False(version.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_car_templates_have_their_collider_on_the_car_and_their_model_first_with_the_bump_states()
     {
         using var game = Started();

@@ -1,0 +1,147 @@
+using System.Security.Cryptography;
+using System.Text;
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Ui;
+
+/// <summary>
+/// The painted picture atlas kept in the per-user cache folder, so that later starts load it instead of painting
+/// every picture again. A cached atlas is used only by the very build that painted it from the same recipes: its
+/// name holds a hash of the art's version (the build of the art code), the painting's scale and every recipe's name,
+/// size and borders.
+/// A missing, short or unreadable file is painted again; a file that cannot be written only costs the next start.
+/// </summary>
+internal sealed class AtlasCache
+{
+    private const string Prefix = "atlas-";
+    private const string Suffix = ".rgba";
+    private static readonly byte[] Magic = "JLATLAS1"u8.ToArray();
+    private const int HeaderSize = 16;
+
+    private readonly string _folder;
+    private readonly Action<string> _log;
+
+    public AtlasCache(string folder, string artVersion, IReadOnlyList<PictureRecipe> recipes, float paintScale, Action<string> log)
+    {
+        _folder = folder;
+        _log = log;
+        var key = new StringBuilder(artVersion).Append('|').Append(paintScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var r in recipes) key.Append('|').Append(r.Name).Append(':').Append(r.Width).Append('x').Append(r.Height).Append('/').Append(r.Border);
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key.ToString())).AsSpan(0, 8)).ToLowerInvariant();
+        FilePath = Path.Combine(folder, Prefix + hash + Suffix);
+    }
+
+    /// <summary>Where this build's atlas is kept.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The art's version: the build of the code that paints it, which changes whenever that code does.</summary>
+    public static string? ArtVersion()
+    {
+        try
+        {
+            return typeof(AtlasCache).Module.ModuleVersionId.ToString("N");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Loads the cached atlas of exactly this size into a new image (the caller unloads it); false when there is none.</summary>
+    public unsafe bool TryLoad(int width, int height, out Image image)
+    {
+        image = default;
+        var size = (long)width * height * 4;
+        try
+        {
+            using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (file.Length != HeaderSize + size) return Miss("has the wrong length");
+            Span<byte> header = stackalloc byte[HeaderSize];
+            file.ReadExactly(header);
+            if (!header[..8].SequenceEqual(Magic) || BitConverter.ToInt32(header[8..]) != width || BitConverter.ToInt32(header[12..]) != height)
+            {
+                return Miss("is not this atlas");
+            }
+
+            var data = Raylib.MemAlloc((uint)size);
+            try
+            {
+                file.ReadExactly(new Span<byte>(data, (int)size));
+            }
+            catch
+            {
+                Raylib.MemFree(data);
+                throw;
+            }
+
+            image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return true;
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Miss("cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="image"/> (RGBA, 8 bits a channel, no mipmaps: the GPU makes those from it) for the
+    /// next start and removes atlases of other builds.
+    /// </summary>
+    public unsafe void Save(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps != 1)
+        {
+            _log("the picture atlas is not kept: it is not a plain RGBA image");
+            return;
+        }
+
+        var size = (long)image.Width * image.Height * 4;
+        var temporary = FilePath + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> header = stackalloc byte[HeaderSize];
+                Magic.CopyTo(header);
+                BitConverter.TryWriteBytes(header[8..], image.Width);
+                BitConverter.TryWriteBytes(header[12..], image.Height);
+                file.Write(header);
+                file.Write(new ReadOnlySpan<byte>(image.Data, (int)size));
+            }
+
+            // Renamed into place whole, so a second game starting meanwhile never reads half an atlas.
+            File.Move(temporary, FilePath, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(_folder, Prefix + "*" + Suffix))
+            {
+                if (!string.Equals(old, FilePath, StringComparison.Ordinal)) File.Delete(old);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"could not keep the picture atlas in {_folder}: {e.Message}");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the next start paints the atlas again.
+            }
+        }
+    }
+
+    private bool Miss(string why)
+    {
+        _log($"the cached picture atlas {FilePath} {why}; painting it again");
+        return false;
+    }
+}

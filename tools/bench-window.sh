@@ -1,0 +1,64 @@
+#!/usr/bin/env bash
+# Measures the game's window against a plain raylib window of the same weight (bench/Jamlot.PlainWindow), side
+# by side on one virtual screen: time to the first frame, the median whole frame and the peak resident memory,
+# each also as a multiple of the plain window's (the game's --bench --bench-against prints that line).
+#
+#   bash tools/bench-window.sh [ROUNDS] [cold] [BUILD...]
+#
+# BUILD is how the game is built: release (the published linux-x64 build, the default), aot, trimmed or
+# single (one kind of release build by hand), or dotnet (the framework-dependent build that 'dotnet run'
+# starts). The plain window is published self-contained, one file, as a release is. ROUNDS (default 3) runs
+# plain, then each build, again and again, so all of them see the same machine load. Every game run is a new
+# player's first level (a fresh data folder); its picture atlas comes from the cache as on any later start,
+# unless 'cold' asks for the very first start, which paints it.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+rounds=3
+cold=0
+builds=()
+for a in "$@"; do
+  case "$a" in
+    cold) cold=1 ;;
+    release|aot|trimmed|single|dotnet) builds+=("$a") ;;
+    ''|*[!0-9]*) echo "bench-window: unknown build '$a' (release, aot, trimmed, single, dotnet)" >&2; exit 2 ;;
+    *) rounds=$a ;;
+  esac
+done
+[ ${#builds[@]} -gt 0 ] || builds=(release)
+frames=${JAMLOT_BENCH_FRAMES:-1320}
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+quiet() { "$@" >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }; }
+
+quiet dotnet publish bench/Jamlot.PlainWindow -c Release -r linux-x64 -p:SelfContained=true -p:PublishSingleFile=true \
+  -p:IncludeNativeLibrariesForSelfExtract=true -o "$work/plain"
+for b in "${builds[@]}"; do
+  case "$b" in
+    dotnet) quiet dotnet build src/Jamlot.Desktop -c Release -o "$work/$b" ;;
+    release) quiet dotnet publish src/Jamlot.Desktop -c Release -r linux-x64 -p:JamlotRelease=true -o "$work/$b" ;;
+    *) quiet dotnet publish src/Jamlot.Desktop -c Release -r linux-x64 -p:JamlotRelease=true -p:JamlotReleaseKind="$b" -o "$work/$b" ;;
+  esac
+done
+
+# Everything runs against one X server, so every program draws through the same one.
+cat >"$work/rounds.sh" <<'SH'
+set -eu
+game_of() { if [ "$1" = dotnet ]; then echo "dotnet $WORK/$1/Jamlot.Desktop.dll"; else echo "$WORK/$1/Jamlot.Desktop"; fi; }
+# One start of each build paints its atlas into a cache that every measured start then copies.
+for b in $BUILDS; do $(game_of "$b") --frames 2 --data-dir "$WORK/warm-$b" >/dev/null 2>&1; done
+for r in $(seq 1 "$ROUNDS"); do
+  "$WORK/plain/Jamlot.PlainWindow" "$FRAMES" >"$WORK/plain-$r.txt"
+  echo "round $r"
+  sed 's/^/  plain window: /' "$WORK/plain-$r.txt"
+  for b in $BUILDS; do
+    data=$(mktemp -d "$WORK/data.XXXXXX")
+    [ "$COLD" = 1 ] || cp -r "$WORK/warm-$b/cache" "$data/cache"
+    $(game_of "$b") --bench --frames "$FRAMES" --data-dir "$data" --bench-against "$WORK/plain-$r.txt" >"$WORK/game-$r-$b.txt" 2>/dev/null
+    grep -E '^(whole frame|peak resident|time to first frame|ratio)' "$WORK/game-$r-$b.txt" | sed "s/^/  game ($b): /"
+  done
+done
+SH
+COLD=$cold ROUNDS=$rounds FRAMES=$frames WORK=$work BUILDS="${builds[*]}" xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/rounds.sh"
