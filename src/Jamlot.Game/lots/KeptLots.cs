@@ -1,5 +1,4 @@
 using Jamlot.Engine;
-using Jamlot.Engine.Json;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 
@@ -65,7 +64,7 @@ public sealed class KeptLots
         }
 
         if (!DataFiles.TryEnsureFolder(_folder, out var error) ||
-            !DataFiles.TryWrite(FilePath, PlainJson.Serialize(List), out error))
+            !DataFiles.TryWrite(FilePath, System.Text.Json.JsonSerializer.Serialize(List, ListJsonContext.Default.LevelList), out error))
         {
             _engine.Log.Error("The kept lots could not be written to " + FilePath + ": " + error);
             return false;
