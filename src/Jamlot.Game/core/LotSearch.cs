@@ -16,8 +16,6 @@ public sealed class LotSearch
     private static readonly LotSearch?[] Spares = new LotSearch?[8];
 
     private readonly StateSet _seen = new();
-    private readonly ulong[] _next = new ulong[LotLayout.MaxSuccessors];
-    private readonly ulong[] _nextOccupied = new ulong[LotLayout.MaxSuccessors];
     private ulong[] _states = new ulong[1 << 12];
     private ulong[] _occupied = new ulong[1 << 12];
     private int[] _parent = new int[1 << 12];
@@ -147,44 +145,27 @@ public sealed class LotSearch
 
         _seen.GetOrAdd(start, 0);
         Push(start, layout.Occupancy(start), 0);
-        int edgeCount = 0;
         int exits = 0;
-        Span<ulong> next = _next;
-        Span<ulong> nextOccupied = _nextOccupied;
+        var sink = new ExploreSink(this, limit);
         for (int head = 0; head < _count; head++)
         {
             ulong state = _states[head];
             ulong occupied = _occupied[head];
-            int n = layout.Neighbours(state, occupied, next, nextOccupied);
-            EnsureEdges(edgeCount + n);
-            _edgeStart[head] = edgeCount;
+            EnsureEdges(sink.EdgeCount + LotLayout.MaxSuccessors);
+            _edgeStart[head] = sink.EdgeCount;
 
             // The distance is kept in the parent slot, which an explore does not need: 1 for a position that
             // can drive out, 0 for one not yet reached from the exit.
             bool exit = layout.CanExit(state, occupied);
             _parent[head] = exit ? 1 : 0;
             exits += exit ? 1 : 0;
-            for (int k = 0; k < n; k++)
+            if (!layout.VisitNeighbours(state, occupied, ref sink))
             {
-                int known = _seen.GetOrAdd(next[k], _count);
-                if (known < 0)
-                {
-                    if (_count >= limit)
-                    {
-                        // Queued all the same, so that the next search clears it from the visited set.
-                        int met = _count;
-                        Push(next[k], nextOccupied[k], 0);
-                        return new LotExploration(met, -1, start);
-                    }
-
-                    known = _count;
-                    Push(next[k], nextOccupied[k], 0);
-                }
-
-                _edges[edgeCount++] = known;
+                return new LotExploration(sink.Met, -1, start);
             }
         }
 
+        int edgeCount = sink.EdgeCount;
         int total = _count;
         EnsureStates(total + 1);
         _edgeStart[total] = edgeCount;
@@ -265,6 +246,44 @@ public sealed class LotSearch
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_parent), n) = parent;
         _count = n + 1;
         return n;
+    }
+
+    // The explore's step for each neighbour: new positions are queued, and every move is kept as an edge.
+    private struct ExploreSink : LotLayout.ISuccessorSink
+    {
+        private readonly LotSearch _search;
+        private readonly int _limit;
+
+        public ExploreSink(LotSearch search, int limit)
+        {
+            _search = search;
+            _limit = limit;
+        }
+
+        public int EdgeCount { get; private set; }
+
+        /// <summary>Positions met when the limit stopped the walk.</summary>
+        public int Met { get; private set; }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Take(ulong state, ulong occupied)
+        {
+            LotSearch search = _search;
+            int known = search._seen.GetOrAdd(state, search._count);
+            if (known < 0)
+            {
+                known = search.Push(state, occupied, 0);
+                if (known >= _limit)
+                {
+                    // Queued all the same, so that the next search clears it from the visited set.
+                    Met = known;
+                    return false;
+                }
+            }
+
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(search._edges), EdgeCount++) = known;
+            return true;
+        }
     }
 
     // The solver's step for each successor: new positions are queued, and the first that can drive out ends it.

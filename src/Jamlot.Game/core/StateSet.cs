@@ -28,6 +28,7 @@ internal sealed class StateSet
     /// Returns the index stored for <paramref name="state"/>, or stores <paramref name="index"/> and
     /// returns -1. States must be below 2^63.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetOrAdd(ulong state, int index)
     {
         if (_count * 2 >= _keys.Length)
@@ -37,20 +38,20 @@ internal sealed class StateSet
 
         // Keys are kept plus one so that the all-zero state still differs from an empty slot.
         ulong key = state + 1;
-        ulong[] keys = _keys;
+        ref ulong keys = ref MemoryMarshal.GetArrayDataReference(_keys);
         int slot = Slot(key);
         while (true)
         {
-            ulong k = keys[slot];
+            ref ulong k = ref Unsafe.Add(ref keys, slot);
             if (k == key)
             {
-                return _values[slot];
+                return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_values), slot);
             }
 
             if (k == 0)
             {
-                keys[slot] = key;
-                _values[slot] = index;
+                k = key;
+                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_values), slot) = index;
                 _count++;
                 return -1;
             }
