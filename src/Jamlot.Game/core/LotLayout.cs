@@ -174,6 +174,9 @@ public sealed class LotLayout
     public bool CanExit(ulong state, ulong occupied) =>
         (occupied & Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_exitPath), (int)(state & 7))) == 0;
 
+    /// <summary>For each column of the player's car, the cells that must be free for it to drive out (see <see cref="CanExit"/>).</summary>
+    internal ulong[] ExitPaths => _exitPath;
+
     /// <summary>The state after the player's car drives out from <paramref name="state"/>, which <see cref="CanExit"/>.</summary>
     public ulong Exited(ulong state) =>
         (state & ~7UL) | (uint)HighestPosition(0, true, _cars[0]._length);

@@ -84,15 +84,17 @@ public sealed class LotSearch
         // can drive out is also the first to leave it, so the search stops a whole layer sooner with the
         // very same path.
         var sink = new ExitSink(this, layout);
-        for (int head = 0; head < _count; head++)
+        for (int head = 0; head < sink.Count; head++)
         {
             sink.Parent = head;
             if (!layout.VisitSuccessors(_states[head], _occupied[head], ref sink))
             {
+                sink.Finish();
                 return sink.Found;
             }
         }
 
+        sink.Finish();
         return -1;
     }
 
@@ -286,38 +288,104 @@ public sealed class LotSearch
         }
     }
 
-    // The solver's step for each successor: new positions are queued, and the first that can drive out ends it.
-    private struct ExitSink : LotLayout.ISuccessorSink
+    // The solver's step for each successor: new positions are queued, and the first that can drive out ends
+    // it. It is the innermost loop of every solve, so it keeps the visited table and the queue in fields of
+    // its own, as plain arrays and counts, and writes the counts back when the search stops or grows.
+    private ref struct ExitSink : LotLayout.ISuccessorSink
     {
         private readonly LotSearch _search;
-        private readonly LotLayout _layout;
+        private readonly ulong[] _exitPath;
+        private ulong[] _keys;
+        private int _mask;
+        private int _shift;
+        private int _room;
+        private int _added;
+        private ulong[] _states;
+        private ulong[] _occupied;
+        private int[] _parents;
 
         public ExitSink(LotSearch search, LotLayout layout)
         {
             _search = search;
-            _layout = layout;
+            _exitPath = layout.ExitPaths;
+            Count = search._count;
+            (_keys, _mask, _shift) = search._seen.Table;
+            _room = search._seen.Room;
+            _added = 0;
+            (_states, _occupied, _parents) = (search._states, search._occupied, search._parent);
         }
+
+        /// <summary>Positions queued so far.</summary>
+        public int Count { get; private set; }
 
         public int Parent { get; set; }
 
         public int Found { get; private set; }
 
+        /// <summary>Writes the counts back into the search and its table.</summary>
+        public void Finish()
+        {
+            _search._seen.AddedInline(_added);
+            _added = 0;
+            _search._count = Count;
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Take(ulong state, ulong occupied)
         {
-            if (!_search._seen.Add(state))
+            ulong key = state + 1;
+            ref ulong keys = ref MemoryMarshal.GetArrayDataReference(_keys);
+            int slot = (int)((key * 0x9E3779B97F4A7C15UL) >> _shift);
+            while (true)
             {
-                return true;
+                ref ulong k = ref Unsafe.Add(ref keys, slot);
+                if (k == key)
+                {
+                    return true;
+                }
+
+                if (k == 0)
+                {
+                    k = key;
+                    break;
+                }
+
+                slot = (slot + 1) & _mask;
             }
 
-            int index = _search.Push(state, occupied, Parent);
-            if (_layout.CanExit(state, occupied))
+            int index = Count;
+            _added++;
+            if (index == _states.Length || _added >= _room)
+            {
+                Grow(index);
+            }
+
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_states), index) = state;
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_occupied), index) = occupied;
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_parents), index) = Parent;
+            Count = index + 1;
+            if ((occupied & Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_exitPath), (int)(state & 7))) == 0)
             {
                 Found = index;
                 return false;
             }
 
             return true;
+        }
+
+        // Rare: the table is half full or the queue is full. Both are made larger and taken up again.
+        private void Grow(int index)
+        {
+            Finish();
+            if (_search._seen.Room <= 0)
+            {
+                _search._seen.GrowNow();
+            }
+
+            _search.EnsureStates(index + 1);
+            (_keys, _mask, _shift) = _search._seen.Table;
+            _room = _search._seen.Room;
+            (_states, _occupied, _parents) = (_search._states, _search._occupied, _search._parent);
         }
     }
 

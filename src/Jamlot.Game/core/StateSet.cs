@@ -24,6 +24,18 @@ internal sealed class StateSet
     /// <summary>Slots held, for callers that limit what a pooled search keeps.</summary>
     public int Capacity => _keys.Length;
 
+    /// <summary>The raw table, for a search loop that probes it inline: slots, mask, shift of the hash.</summary>
+    internal (ulong[] Keys, int Mask, int Shift) Table => (_keys, _mask, _shift);
+
+    /// <summary>States a loop may add inline before the table must grow.</summary>
+    internal int Room => (_keys.Length / 2) - _count;
+
+    /// <summary>Counts <paramref name="added"/> states that a loop put into <see cref="Table"/> itself.</summary>
+    internal void AddedInline(int added) => _count += added;
+
+    /// <summary>Doubles the table, keeping every state.</summary>
+    internal void GrowNow() => Grow();
+
     /// <summary>
     /// Returns the index stored for <paramref name="state"/>, or stores <paramref name="index"/> and
     /// returns -1. States must be below 2^63.
