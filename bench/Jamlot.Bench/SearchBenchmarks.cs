@@ -12,8 +12,9 @@ namespace Jamlot.Bench;
 /// The packed-state search on hard positions, side by side with the C search of bench/anchor (the
 /// baseline, so the Ratio column is the time over the C's): the game's FindSolutionBFS (a whole solution
 /// as boards), the generator's count of moves, and the explore of every reachable position with its moves
-/// out. Positions: G1 to G5 were found by the generator's own climb with seed 45
-/// (<see cref="HardPositionFinder"/>), L100 and L98 are the hardest shipped levels.
+/// out. G46 was found by the generator's own climb with seed 45 (<see cref="HardPositionFinder"/>, eight
+/// minutes on three cores); the others are the shipped levels of 46 moves and more, the generator's too
+/// (L96 has the largest reachable set of all the levels).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PositionColumns))]
@@ -27,8 +28,12 @@ public class SearchBenchmarks
 
     public static IEnumerable<HardPosition> Positions()
     {
-        yield return new HardPosition("L100", "H232 V042 V112 H012 H303 H442 V332 H532 V153 V122 H502 V422 V003");
+        yield return new HardPosition("G46", "H202 H112 V002 V332 V252 V052 V132 H532 H512 H302 V322 H442 H023 V143");
+        yield return new HardPosition("L91", "H222 H003 H432 V032 V043 H522 H112 V322 H542 H302 V102 V412");
+        yield return new HardPosition("L96", "H222 H003 V052 H542 V322 V102 H522 V043 H432 V412 H302 V032 H112");
         yield return new HardPosition("L98", "H222 H302 V032 H432 V043 H112 V102 V322 V412 H522 H003 V053 H542");
+        yield return new HardPosition("L99", "H212 V132 V153 H033 H332 V412 H302 V102 H532 V022 V322 H432");
+        yield return new HardPosition("L100", "H232 V042 V112 H012 H303 H442 V332 H532 V153 V122 H502 V422 V003");
     }
 
     [GlobalSetup]

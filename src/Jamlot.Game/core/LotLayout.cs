@@ -174,6 +174,9 @@ public sealed class LotLayout
     public bool CanExit(ulong state, ulong occupied) =>
         (occupied & Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_exitPath), (int)(state & 7))) == 0;
 
+    /// <summary>For each column of the player's car, the cells that must be free for it to drive out (see <see cref="CanExit"/>).</summary>
+    internal ulong[] ExitPaths => _exitPath;
+
     /// <summary>The state after the player's car drives out from <paramref name="state"/>, which <see cref="CanExit"/>.</summary>
     public ulong Exited(ulong state) =>
         (state & ~7UL) | (uint)HighestPosition(0, true, _cars[0]._length);
@@ -306,32 +309,46 @@ public sealed class LotLayout
     /// </summary>
     public int Neighbours(ulong state, ulong occupied, Span<ulong> into, Span<ulong> occupancies)
     {
-        int count = 0;
-        ulong[] masks = _masks;
-        ulong[] low = _lowCell;
-        ulong[] high = _highCell;
-        for (int i = 0; i < Count; i++)
+        var sink = new SpanSink(into, occupancies);
+        VisitNeighbours(state, occupied, ref sink);
+        return sink.Count;
+    }
+
+    /// <summary>Hands every state of <see cref="Neighbours"/> to <paramref name="sink"/>, in that order, until it says stop.</summary>
+    internal bool VisitNeighbours<TSink>(ulong state, ulong occupied, ref TSink sink)
+        where TSink : struct, ISuccessorSink, allows ref struct
+    {
+        ref ulong masks = ref MemoryMarshal.GetArrayDataReference(_masks);
+        ref ulong low = ref MemoryMarshal.GetArrayDataReference(_lowCell);
+        ref ulong high = ref MemoryMarshal.GetArrayDataReference(_highCell);
+        ref int limits = ref MemoryMarshal.GetArrayDataReference(_lotLimit);
+        int count = Count;
+        for (int i = 0; i < count; i++)
         {
             int shift = i * PositionBits;
             int p = (int)((state >> shift) & 7);
             int b = i * Slots;
             ulong rest = state & ~(7UL << shift);
-            ulong without = occupied & ~masks[b + p];
-            for (int q = p - 1; q >= 0 && (low[b + q] & occupied) == 0; q--)
+            ulong without = occupied & ~Unsafe.Add(ref masks, b + p);
+            for (int q = p - 1; q >= 0 && (Unsafe.Add(ref low, b + q) & occupied) == 0; q--)
             {
-                into[count] = rest | ((ulong)q << shift);
-                occupancies[count++] = without | masks[b + q];
+                if (!sink.Take(rest | ((ulong)q << shift), without | Unsafe.Add(ref masks, b + q)))
+                {
+                    return false;
+                }
             }
 
-            int limit = _lotLimit[b + p];
-            for (int q = p + 1; q <= limit && (high[b + q] & occupied) == 0; q++)
+            int limit = Unsafe.Add(ref limits, b + p);
+            for (int q = p + 1; q <= limit && (Unsafe.Add(ref high, b + q) & occupied) == 0; q++)
             {
-                into[count] = rest | ((ulong)q << shift);
-                occupancies[count++] = without | masks[b + q];
+                if (!sink.Take(rest | ((ulong)q << shift), without | Unsafe.Add(ref masks, b + q)))
+                {
+                    return false;
+                }
             }
         }
 
-        return count;
+        return true;
     }
 
     /// <summary>Most successors a state of any layout can have.</summary>

@@ -16,8 +16,6 @@ public sealed class LotSearch
     private static readonly LotSearch?[] Spares = new LotSearch?[8];
 
     private readonly StateSet _seen = new();
-    private readonly ulong[] _next = new ulong[LotLayout.MaxSuccessors];
-    private readonly ulong[] _nextOccupied = new ulong[LotLayout.MaxSuccessors];
     private ulong[] _states = new ulong[1 << 12];
     private ulong[] _occupied = new ulong[1 << 12];
     private int[] _parent = new int[1 << 12];
@@ -86,15 +84,17 @@ public sealed class LotSearch
         // can drive out is also the first to leave it, so the search stops a whole layer sooner with the
         // very same path.
         var sink = new ExitSink(this, layout);
-        for (int head = 0; head < _count; head++)
+        for (int head = 0; head < sink.Count; head++)
         {
             sink.Parent = head;
             if (!layout.VisitSuccessors(_states[head], _occupied[head], ref sink))
             {
+                sink.Finish();
                 return sink.Found;
             }
         }
 
+        sink.Finish();
         return -1;
     }
 
@@ -147,44 +147,27 @@ public sealed class LotSearch
 
         _seen.GetOrAdd(start, 0);
         Push(start, layout.Occupancy(start), 0);
-        int edgeCount = 0;
         int exits = 0;
-        Span<ulong> next = _next;
-        Span<ulong> nextOccupied = _nextOccupied;
+        var sink = new ExploreSink(this, limit);
         for (int head = 0; head < _count; head++)
         {
             ulong state = _states[head];
             ulong occupied = _occupied[head];
-            int n = layout.Neighbours(state, occupied, next, nextOccupied);
-            EnsureEdges(edgeCount + n);
-            _edgeStart[head] = edgeCount;
+            EnsureEdges(sink.EdgeCount + LotLayout.MaxSuccessors);
+            _edgeStart[head] = sink.EdgeCount;
 
             // The distance is kept in the parent slot, which an explore does not need: 1 for a position that
             // can drive out, 0 for one not yet reached from the exit.
             bool exit = layout.CanExit(state, occupied);
             _parent[head] = exit ? 1 : 0;
             exits += exit ? 1 : 0;
-            for (int k = 0; k < n; k++)
+            if (!layout.VisitNeighbours(state, occupied, ref sink))
             {
-                int known = _seen.GetOrAdd(next[k], _count);
-                if (known < 0)
-                {
-                    if (_count >= limit)
-                    {
-                        // Queued all the same, so that the next search clears it from the visited set.
-                        int met = _count;
-                        Push(next[k], nextOccupied[k], 0);
-                        return new LotExploration(met, -1, start);
-                    }
-
-                    known = _count;
-                    Push(next[k], nextOccupied[k], 0);
-                }
-
-                _edges[edgeCount++] = known;
+                return new LotExploration(sink.Met, -1, start);
             }
         }
 
+        int edgeCount = sink.EdgeCount;
         int total = _count;
         EnsureStates(total + 1);
         _edgeStart[total] = edgeCount;
@@ -267,38 +250,142 @@ public sealed class LotSearch
         return n;
     }
 
-    // The solver's step for each successor: new positions are queued, and the first that can drive out ends it.
-    private struct ExitSink : LotLayout.ISuccessorSink
+    // The explore's step for each neighbour: new positions are queued, and every move is kept as an edge.
+    private struct ExploreSink : LotLayout.ISuccessorSink
     {
         private readonly LotSearch _search;
-        private readonly LotLayout _layout;
+        private readonly int _limit;
+
+        public ExploreSink(LotSearch search, int limit)
+        {
+            _search = search;
+            _limit = limit;
+        }
+
+        public int EdgeCount { get; private set; }
+
+        /// <summary>Positions met when the limit stopped the walk.</summary>
+        public int Met { get; private set; }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Take(ulong state, ulong occupied)
+        {
+            LotSearch search = _search;
+            int known = search._seen.GetOrAdd(state, search._count);
+            if (known < 0)
+            {
+                known = search.Push(state, occupied, 0);
+                if (known >= _limit)
+                {
+                    // Queued all the same, so that the next search clears it from the visited set.
+                    Met = known;
+                    return false;
+                }
+            }
+
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(search._edges), EdgeCount++) = known;
+            return true;
+        }
+    }
+
+    // The solver's step for each successor: new positions are queued, and the first that can drive out ends
+    // it. It is the innermost loop of every solve, so it keeps the visited table and the queue in fields of
+    // its own, as plain arrays and counts, and writes the counts back when the search stops or grows.
+    private ref struct ExitSink : LotLayout.ISuccessorSink
+    {
+        private readonly LotSearch _search;
+        private readonly ulong[] _exitPath;
+        private ulong[] _keys;
+        private int _mask;
+        private int _shift;
+        private int _room;
+        private int _added;
+        private ulong[] _states;
+        private ulong[] _occupied;
+        private int[] _parents;
 
         public ExitSink(LotSearch search, LotLayout layout)
         {
             _search = search;
-            _layout = layout;
+            _exitPath = layout.ExitPaths;
+            Count = search._count;
+            (_keys, _mask, _shift) = search._seen.Table;
+            _room = search._seen.Room;
+            _added = 0;
+            (_states, _occupied, _parents) = (search._states, search._occupied, search._parent);
         }
+
+        /// <summary>Positions queued so far.</summary>
+        public int Count { get; private set; }
 
         public int Parent { get; set; }
 
         public int Found { get; private set; }
 
+        /// <summary>Writes the counts back into the search and its table.</summary>
+        public void Finish()
+        {
+            _search._seen.AddedInline(_added);
+            _added = 0;
+            _search._count = Count;
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Take(ulong state, ulong occupied)
         {
-            if (!_search._seen.Add(state))
+            ulong key = state + 1;
+            ref ulong keys = ref MemoryMarshal.GetArrayDataReference(_keys);
+            int slot = (int)((key * 0x9E3779B97F4A7C15UL) >> _shift);
+            while (true)
             {
-                return true;
+                ref ulong k = ref Unsafe.Add(ref keys, slot);
+                if (k == key)
+                {
+                    return true;
+                }
+
+                if (k == 0)
+                {
+                    k = key;
+                    break;
+                }
+
+                slot = (slot + 1) & _mask;
             }
 
-            int index = _search.Push(state, occupied, Parent);
-            if (_layout.CanExit(state, occupied))
+            int index = Count;
+            _added++;
+            if (index == _states.Length || _added >= _room)
+            {
+                Grow(index);
+            }
+
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_states), index) = state;
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_occupied), index) = occupied;
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_parents), index) = Parent;
+            Count = index + 1;
+            if ((occupied & Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_exitPath), (int)(state & 7))) == 0)
             {
                 Found = index;
                 return false;
             }
 
             return true;
+        }
+
+        // Rare: the table is half full or the queue is full. Both are made larger and taken up again.
+        private void Grow(int index)
+        {
+            Finish();
+            if (_search._seen.Room <= 0)
+            {
+                _search._seen.GrowNow();
+            }
+
+            _search.EnsureStates(index + 1);
+            (_keys, _mask, _shift) = _search._seen.Table;
+            _room = _search._seen.Room;
+            (_states, _occupied, _parents) = (_search._states, _search._occupied, _search._parent);
         }
     }
 

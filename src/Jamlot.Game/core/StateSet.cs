@@ -24,10 +24,23 @@ internal sealed class StateSet
     /// <summary>Slots held, for callers that limit what a pooled search keeps.</summary>
     public int Capacity => _keys.Length;
 
+    /// <summary>The raw table, for a search loop that probes it inline: slots, mask, shift of the hash.</summary>
+    internal (ulong[] Keys, int Mask, int Shift) Table => (_keys, _mask, _shift);
+
+    /// <summary>States a loop may add inline before the table must grow.</summary>
+    internal int Room => (_keys.Length / 2) - _count;
+
+    /// <summary>Counts <paramref name="added"/> states that a loop put into <see cref="Table"/> itself.</summary>
+    internal void AddedInline(int added) => _count += added;
+
+    /// <summary>Doubles the table, keeping every state.</summary>
+    internal void GrowNow() => Grow();
+
     /// <summary>
     /// Returns the index stored for <paramref name="state"/>, or stores <paramref name="index"/> and
     /// returns -1. States must be below 2^63.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetOrAdd(ulong state, int index)
     {
         if (_count * 2 >= _keys.Length)
@@ -37,20 +50,20 @@ internal sealed class StateSet
 
         // Keys are kept plus one so that the all-zero state still differs from an empty slot.
         ulong key = state + 1;
-        ulong[] keys = _keys;
+        ref ulong keys = ref MemoryMarshal.GetArrayDataReference(_keys);
         int slot = Slot(key);
         while (true)
         {
-            ulong k = keys[slot];
+            ref ulong k = ref Unsafe.Add(ref keys, slot);
             if (k == key)
             {
-                return _values[slot];
+                return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_values), slot);
             }
 
             if (k == 0)
             {
-                keys[slot] = key;
-                _values[slot] = index;
+                k = key;
+                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_values), slot) = index;
                 _count++;
                 return -1;
             }
