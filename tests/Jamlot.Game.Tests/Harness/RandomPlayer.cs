@@ -36,16 +36,21 @@ internal sealed class RandomPlayer
 
     private readonly GameHarness _game;
     private readonly Random _random;
+    private readonly bool _staysWithLots;
     private readonly List<Button> _buttons = new();
     private readonly List<InterfaceHit> _hits = new();
     private Vector2 _pointer;
     private bool _down;
     private float _lastWayOn;
 
-    public RandomPlayer(GameHarness game, int seed)
+    /// <param name="staysWithLots">A player who makes and plays lots: never presses what leads into the hundred
+    /// levels (Play, the level chooser, a level, the garage from the start panel), from which no way leads back to
+    /// the lot screens.</param>
+    public RandomPlayer(GameHarness game, int seed, bool staysWithLots = false)
     {
         _game = game;
         _random = new Random(seed);
+        _staysWithLots = staysWithLots;
         _pointer = new Vector2(game.Engine.Screen.Width / 2f, game.Engine.Screen.Height / 2f);
     }
 
@@ -64,10 +69,14 @@ internal sealed class RandomPlayer
     /// <summary>Car reveals seen so far.</summary>
     public int Reveals { get; private set; }
 
+    /// <summary>Win screens of lots beside the hundred seen so far.</summary>
+    public int LotWins { get; private set; }
+
     /// <summary>Plays until <paramref name="frames"/> frames have run.</summary>
     public void Play(int frames)
     {
         var revealShowing = false;
+        var lotWinShowing = false;
         while (_game.Engine.Time.FrameCount < frames)
         {
             var phase = Phase();
@@ -76,6 +85,8 @@ internal sealed class RandomPlayer
             Actions++;
             if (_game.Ui.m_panelShowCar.ActiveInHierarchy && !revealShowing) Reveals++;
             revealShowing = _game.Ui.m_panelShowCar.ActiveInHierarchy;
+            if (Lots.winPanel.ActiveInHierarchy && !lotWinShowing) LotWins++;
+            lotWinShowing = Lots.winPanel.ActiveInHierarchy;
             Check();
             if (Actions % 25 == 0) ProbeWayOn();
         }
@@ -92,6 +103,7 @@ internal sealed class RandomPlayer
 
         if (ui.IsWinOpen) return _game.FindActiveButton("Btn_NextLv") is not null ? "win screen, buttons" : "win screen, bar filling";
         if (Lots.winPanel.ActiveInHierarchy) return "lot win screen";
+        if (_game.Control.sideLevel is not null && !GameControl.completeLevel && ui.panel_GamePlay.ActiveInHierarchy) return "lot in play";
         if (!GameControl.completeLevel) return null;
         return ui.panel_GamePlay.ActiveInHierarchy ? "exit, play panel up" : "exit, play panel hidden";
     }
@@ -170,6 +182,12 @@ internal sealed class RandomPlayer
         var across = new Vector2(-perCell.Y, perCell.X);
         // Anywhere along the car's body, not only its middle.
         start += perCell * (float)(_random.NextDouble() - 0.5) * (_game.Block(index).Length - 0.4f);
+        if (_staysWithLots && LeadsOutOfTheLotsAt(start))
+        {
+            // The car lies under Play on the start panel: this player does not press there.
+            Wait();
+            return;
+        }
 
         var frame = GameControl.hintObj;
         if (GameControl.HintMode && frame is not null && car.GetComponent<BlockMove>() is { isthiscurrHintObj: true } && _random.Next(4) != 0)
@@ -303,6 +321,7 @@ internal sealed class RandomPlayer
     private void PressSomeButton()
     {
         CollectPressable(_buttons);
+        if (_staysWithLots) _buttons.RemoveAll(b => LeavesTheLots(b.SceneObject.Name));
         if (_buttons.Count == 0)
         {
             Count("wait");
@@ -319,6 +338,21 @@ internal sealed class RandomPlayer
         // Now and then the finger slides off before it lifts, which clicks nothing.
         Release(_random.Next(10) == 0 ? at + new Vector2(0f, 300f) : at);
     }
+
+    private bool LeadsOutOfTheLotsAt(Vector2 at)
+    {
+        _game.Engine.Events.RaycastAll(at, _hits);
+        for (var o = _hits.Count > 0 ? _hits[0].Object : null; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is not null) return LeavesTheLots(o.Name);
+        }
+
+        return false;
+    }
+
+    // The garage closes onto play, which from the start panel is the hundred's.
+    private bool LeavesTheLots(string name) =>
+        name is "Btn_Play" or "Btn_Level" || (name == "Btn_OpenShop" && _game.Ui.panel_Start.ActiveInHierarchy) || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     private static string ButtonKind(string name) =>
         int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? "level" : name.StartsWith("Car_", StringComparison.Ordinal) ? "Car_i" : name;
@@ -516,6 +550,7 @@ internal sealed class RandomPlayer
         WaitWithoutActing(() => !_game.Control.isClick, 1f);
         if (_game.Engine.Ads.Display.Card is not null || AnyDraggableCar()) return;
         var ways = WayOnButtons();
+        if (_staysWithLots) ways.RemoveAll(b => LeavesTheLots(b.SceneObject.Name));
         if (ways.Count == 0) return;
         var button = ways[_random.Next(ways.Count)];
         var before = Signature();
