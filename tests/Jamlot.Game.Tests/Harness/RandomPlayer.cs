@@ -339,6 +339,15 @@ internal sealed class RandomPlayer
         Release(_random.Next(10) == 0 ? at + new Vector2(0f, 300f) : at);
     }
 
+    // Enter presses the button in focus, or with none (or one that has just gone) the panel's main one, which on
+    // the start panel is Play.
+    private bool EnterLeadsOutOfTheLots()
+    {
+        var focus = _game.Engine.Find("Keyboard")!.GetComponent<KeyboardFocus>()!;
+        var focused = focus.focused is { } f && focus.IsPressable(f) ? f : null;
+        return focused is null ? _game.Ui.panel_Start.ActiveInHierarchy : LeavesTheLots(focused.SceneObject.Name);
+    }
+
     private bool LeadsOutOfTheLotsAt(Vector2 at)
     {
         _game.Engine.Events.RaycastAll(at, _hits);
@@ -357,9 +366,34 @@ internal sealed class RandomPlayer
     private static string ButtonKind(string name) =>
         int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? "level" : name.StartsWith("Car_", StringComparison.Ordinal) ? "Car_i" : name;
 
+    private static readonly Key[] FocusKeys = { Key.Tab, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Space };
+
     private void PressSomeKey()
     {
-        if (_random.Next(3) == 0)
+        var roll = _random.Next(6);
+        if (roll < 2)
+        {
+            // The focus ring and the lot's keys: Tab (now and then with Shift), the arrows, Enter and Space.
+            var key = FocusKeys[_random.Next(FocusKeys.Length)];
+            if (_staysWithLots && key is Key.Enter or Key.Space && EnterLeadsOutOfTheLots())
+            {
+                Wait();
+                return;
+            }
+
+            var shift = key == Key.Tab && _random.Next(3) == 0;
+            Count("key " + key + (shift ? "+Shift" : ""));
+            var input = _game.Engine.Input;
+            if (shift) input.SetKey(Key.LeftShift, true);
+            input.SetKey(key, true);
+            Frame();
+            input.SetKey(key, false);
+            if (shift) input.SetKey(Key.LeftShift, false);
+            Frame();
+            return;
+        }
+
+        if (roll < 4)
         {
             Count("key Escape");
             var input = _game.Engine.Input;
