@@ -163,6 +163,58 @@ public class UiDumpTests : IDisposable
         Assert.Equal((540 - 84, 20, 64, 64), (close.GetProperty("x").GetInt32(), close.GetProperty("y").GetInt32(), close.GetProperty("w").GetInt32(), close.GetProperty("h").GetInt32()));
     }
 
+    [Fact]
+    public void Dump_tells_the_texts_of_the_lot_screens_with_the_editors_verdict()
+    {
+        Directory.CreateDirectory(_folder);
+        var engine = new GameEngine(3);
+        engine.Folders.PersistentDataPath = _folder;
+        engine.Folders.ApplicationDataPath = _folder;
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        engine.Store.SetInt("IsFirst", 1);
+        GameScene.Build(engine);
+        for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
+        var box = Letterbox.Fit(540, 960, 540, 960);
+        var dump = new UiDump(engine, _ => { });
+        var path = Path.Combine(_folder, "ui.json");
+        var input = new InputMapper(engine);
+
+        List<(string Name, string Text)> Texts()
+        {
+            dump.Write(path, box, 540, 960);
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.GetProperty("texts").EnumerateArray()
+                .Select(t => (t.GetProperty("name").GetString()!, t.GetProperty("text").GetString()!)).ToList();
+        }
+
+        Assert.Contains(("Caption", "Daily"), Texts());
+        Assert.True(input.Press("Btn_Create"));
+        for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
+        Assert.Contains(("Title", "Create a lot"), Texts());
+        Assert.Contains(("Verdict", "Park cars in the way of yours"), Texts());
+
+        // A lot pasted from its code: a car stands in the exit row in front of the player's car.
+        engine.Clipboard.SetText("......" + "...B.." + "AA.B.." + "......" + "......" + "......");
+        Assert.True(input.Press("Btn_PasteCode"));
+        for (var i = 0; i < 2000 && !Texts().Any(t => t.Name == "Verdict" && t.Text.StartsWith("Shortest way out: ", StringComparison.Ordinal)); i++)
+        {
+            engine.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+
+        var texts = Texts();
+        Assert.Contains(texts, t => t.Name == "Verdict" && t.Text.StartsWith("Shortest way out: ", StringComparison.Ordinal));
+        Assert.Contains(("Message", "Code pasted"), texts);
+
+        Assert.True(input.Press("Btn_MyLots"));
+        for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
+        texts = Texts();
+        Assert.Contains(("Title", "My lots"), texts);
+        Assert.Contains(("Empty", "No lots kept yet: press Keep in the editor"), texts);
+        Assert.DoesNotContain(texts, t => t.Name == "Verdict");
+    }
+
     public void Dispose()
     {
         try

@@ -17,6 +17,15 @@ internal sealed class DailyMaker
         worker.Start();
     }
 
+    /// <summary>True once the worker has finished, with a lot or with an error.</summary>
+    public bool Done
+    {
+        get
+        {
+            lock (_gate) return _done;
+        }
+    }
+
     /// <summary>The lot once it is made (null with the error when making it failed); false while it is being made.</summary>
     public bool TryTake(out DailyLot? lot, out Exception? error)
     {

@@ -57,6 +57,9 @@ public sealed class LotEditor : Behaviour
     /// <summary>True while a car is held.</summary>
     public bool Dragging => _dragIndex >= 0 || _dragNew;
 
+    /// <summary>True while the worker still searches the lot as it stands.</summary>
+    internal bool VerdictDue => State == LotVerdictState.Pending && _verdict.Pending;
+
     /// <summary>Shows a one-line message under the verdict: what a button did, or why it could not.</summary>
     public void Say(string message) => messageLabel.Text = message;
 
@@ -85,6 +88,9 @@ public sealed class LotEditor : Behaviour
 
     protected override void OnFrame()
     {
+        // The answer is taken before this frame's edits ask anew, so a verdict shows the frame after its lot at
+        // the earliest, however quickly the worker found it.
+        PollVerdict();
         var input = Engine.Input;
         var pointer = input.PointerPosition;
         if (input.PointerPressed && !Dragging) BeginDrag(pointer);
@@ -92,7 +98,6 @@ public sealed class LotEditor : Behaviour
         else if (Dragging) Drop(pointer);
 
         if (!Dragging && input.GetKeyDown(Key.SecondaryButton)) RemoveAt(pointer);
-        PollVerdict();
     }
 
     private void BeginDrag(Vector2 pointer)

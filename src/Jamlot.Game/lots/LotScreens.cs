@@ -35,6 +35,8 @@ public sealed partial class LotScreens : Behaviour
     public TextLabel winDoneCaption = null!;
     public StarAnimation? winStars;
     public SceneObject pauseLeave = null!;
+    public Button editorPlay = null!;
+    public Button winDone = null!;
     public TextLabel startStreak = null!;
 
     private readonly List<SceneObject> _keptButtons = new();
@@ -53,6 +55,9 @@ public sealed partial class LotScreens : Behaviour
 
     /// <summary>True while the lot of the day is being made.</summary>
     public bool MakingDaily => _dailyMaker is not null;
+
+    /// <summary>True while a worker still makes the day's lot or judges the editor's lot.</summary>
+    internal bool WorkerBusy => _dailyMaker is { Done: false } || editor.VerdictDue;
 
     protected override void OnCreated()
     {
@@ -139,6 +144,25 @@ public sealed partial class LotScreens : Behaviour
 
                 break;
         }
+    }
+
+    /// <summary>Escape on a lot screen: the win screen goes on as its main button does, "My lots" back to the
+    /// editor, the editor home. False when no lot screen shows, so the panels under them take Escape.</summary>
+    public bool GoBack()
+    {
+        if (winPanel.ActiveInHierarchy) KeyboardBack.Press(winPanel, "Btn_LotDone");
+        else if (myLotsPanel.ActiveInHierarchy) KeyboardBack.Press(myLotsPanel, "Btn_MyLotsClose");
+        else if (editorPanel.ActiveInHierarchy) KeyboardBack.Press(editorPanel, "Btn_EditorClose");
+        else return false;
+        return true;
+    }
+
+    /// <summary>The button Enter presses on a lot screen with nothing in focus, or null.</summary>
+    public Button? MainButton()
+    {
+        if (winPanel.ActiveInHierarchy) return winDone;
+        if (myLotsPanel.ActiveInHierarchy) return null;
+        return editorPanel.ActiveInHierarchy ? editorPlay : null;
     }
 
     private void OpenEditor()

@@ -111,7 +111,7 @@ public static class GameScene
         ShopScene.Build(engine, ui);
         RevealScene.Build(engine, ui);
         // Last on the canvas, so the focus ring and the tooltip draw over every panel and popup.
-        KeyboardScene.Build(engine, Root("Keyboard"), canvasObj);
+        KeyboardScene.Build(engine, Root("Keyboard"), canvasObj, scene.LotScreens);
         control.Solvingobj = panels.Solving;
         scene.UiManagers = ui;
         scene.WinPanel = ui.showWin!.SceneObject;

@@ -16,14 +16,14 @@ namespace Jamlot.Game.SceneSetup;
 internal static class KeyboardScene
 {
     /// <summary>Builds them under <paramref name="root"/> (the keyboard's own object) and the canvas.</summary>
-    public static void Build(GameEngine engine, SceneObject root, SceneObject canvas)
+    public static void Build(GameEngine engine, SceneObject root, SceneObject canvas, Lots.LotScreens lots)
     {
         var kit = new UiKit(engine);
         var ring = engine.CreateObject("SelectionRing", root.Transform);
         ring.AddComponent<ModelView>().ModelName = ArtNames.SelectRing2;
         var play = root.AddComponent<KeyboardPlay>();
         play.ring = ring;
-        root.AddComponent<KeyboardBack>();
+        root.AddComponent<KeyboardBack>().lots = lots;
 
         var focusRing = kit.Rect(canvas, "FocusRing", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
         kit.Picture(focusRing, ArtNames.FocusRing, Palette.Light, catchesPointer: false);
@@ -31,6 +31,7 @@ internal static class KeyboardScene
         var focus = root.AddComponent<KeyboardFocus>();
         focus.canvasRoot = canvas;
         focus.ring = focusRing;
+        focus.lots = lots;
 
         var tipBox = kit.Rect(canvas, "Tooltip", Vector2.Zero, Vector2.Zero, new Vector2(300f, 80f));
         kit.Picture(tipBox, ArtNames.Tooltip, Palette.Light, catchesPointer: false);

@@ -105,7 +105,7 @@ internal static class LotPanels
         PaletteItem(kit, panel, editor, "PaletteTruckDown", new Vector2(320f, -400f), new Block(BlockOrientation.Orientation.Vertical, 0, 0, 3), Small, TruckSand);
 
         var wide = new Vector2(330f, 120f);
-        Pill(kit, panel, "Btn_EditorPlay", "Play", Centre, new Vector2(-350f, -640f), wide, Palette.Go);
+        screens.editorPlay = Pill(kit, panel, "Btn_EditorPlay", "Play", Centre, new Vector2(-350f, -640f), wide, Palette.Go);
         Pill(kit, panel, "Btn_CopyCode", "Copy code", Centre, new Vector2(0f, -640f), wide, Palette.Button);
         Pill(kit, panel, "Btn_PasteCode", "Paste code", Centre, new Vector2(350f, -640f), wide, Palette.Button);
         Pill(kit, panel, "Btn_KeepLot", "Keep", Centre, new Vector2(-350f, -790f), wide, Palette.Button);
@@ -182,6 +182,7 @@ internal static class LotPanels
         screens.winStreak = kit.Label(sheet, "Streak", "", Centre, new Vector2(0f, -140f), new Vector2(800f, 70f), 44f, Palette.Accent);
         kit.IconButton(sheet, "Btn_LotAgain", ArtNames.IconRestart, Bottom, new Vector2(-170f, 150f), 170f);
         var done = Pill(kit, sheet, "Btn_LotDone", "Editor", Bottom, new Vector2(130f, 150f), new Vector2(360f, 170f), Palette.Go);
+        screens.winDone = done;
         screens.winDoneCaption = done.SceneObject.FindChild("Caption")!.GetComponent<TextLabel>()!;
         panel.SetActive(false);
         return panel;

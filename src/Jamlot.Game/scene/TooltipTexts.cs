@@ -18,6 +18,10 @@ internal static class TooltipTexts
         "ShopViewSwitch" => "Switch the view",
         "btn_Prev" => "Previous car",
         "btn_Next" => "Next car",
+        "Btn_EditorClose" => "Close (Esc)",
+        "Btn_MyLotsClose" => "Back to the editor (Esc)",
+        "Btn_LotAgain" => "Play again",
+        "Btn_LotLeave" => "Leave the lot",
         _ => null,
     };
 }

@@ -6,17 +6,21 @@ namespace Jamlot.Game.Screens;
 
 /// <summary>
 /// Escape is "back" everywhere. The popup layer closes its topmost popup itself; with no popup open, Escape presses
-/// the close button of the panel on screen (the garage, the level chooser, the pause panel), and in play it opens
-/// the pause panel. The start panel, the win screen and the car reveal have nothing to go back to.
+/// the close button of the panel on screen (the garage, the level chooser, the pause panel, the lot screens), and in
+/// play it opens the pause panel. The start panel, the win screen and the car reveal have nothing to go back to.
 /// </summary>
 public sealed class KeyboardBack : Behaviour
 {
+    /// <summary>The lot screens, which lie over the panels and go back first.</summary>
+    public Lots.LotScreens? lots;
+
     protected override void OnFrame()
     {
         if (!Engine.Input.GetKeyDown(Key.Escape) || PopupOpen() || !UiManagers.HasInstance) return;
         var ui = UiManagers.Instance;
         if (ui.IsWinOpen || ui.m_panelShowCar.ActiveInHierarchy) return;
         if (Gameplay.GameControl.HasInstance && Gameplay.GameControl.Instance.Solvingobj is { ActiveSelf: true }) return;
+        if (lots is not null && lots.GoBack()) return;
         if (ui.panel_Shop.ActiveInHierarchy) Press(ui.panel_Shop, "Btn_CloseShop");
         else if (ui.panel_ChooseLevel.ActiveInHierarchy) Press(ui.panel_ChooseLevel, "Btn_Close");
         else if (ui.panel_Pause.ActiveInHierarchy) Press(ui.panel_Pause, "Btn_Close");

@@ -22,6 +22,9 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>The button in focus, or null.</summary>
     public Button? focused;
 
+    /// <summary>The lot screens, whose main buttons Enter presses too.</summary>
+    public Lots.LotScreens? lots;
+
     private static readonly Comparison<(Button Button, Vector2 Centre)> ReadingOrder = (a, b) =>
     {
         // Rows from the top, then left to right; centres within a few pixels count as one row.
@@ -101,10 +104,11 @@ public sealed class KeyboardFocus : Behaviour
     }
 
     // The button Enter presses when nothing is in focus: the one the panel is for.
-    private static Button? MainButton()
+    private Button? MainButton()
     {
         var ui = UiManagers.Instance;
         if (ui.IsWinOpen) return ui.m_btnNextLevel;
+        if (lots?.MainButton() is { } lot) return lot;
         if (ui.panel_Start.ActiveInHierarchy) return FindIn(ui.panel_Start, "Btn_Play");
         if (ui.panel_Pause.ActiveInHierarchy) return FindIn(ui.panel_Pause, "Btn_Close");
         return null;
@@ -142,6 +146,13 @@ public sealed class KeyboardFocus : Behaviour
     {
         CollectPressable();
         if (_pressable.Count == 0) return;
+        // The ring starts on the button Enter would press, so it never shows one button while Enter means another.
+        if (focused is null && MainButton() is { } main && IndexOf(main) >= 0)
+        {
+            focused = main;
+            return;
+        }
+
         var at = IndexOf(focused);
         var next = at < 0 ? (step > 0 ? 0 : _pressable.Count - 1) : ((at + step) % _pressable.Count + _pressable.Count) % _pressable.Count;
         focused = _pressable[next].Button;

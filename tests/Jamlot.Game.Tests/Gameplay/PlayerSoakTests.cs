@@ -9,7 +9,9 @@ namespace Jamlot.Game.Tests.Gameplay;
 /// Random players through the real scene with the shipped levels and the desktop's own ad network, pressing only
 /// what a player can press. Each seed plays a fixed number of frames; after every action no error is logged, no
 /// two cars share a cell, no car leaves the lot before the win, the move count stays at 0 or above, and within
-/// ten seconds there is a way on; every 25 actions pressing a way on must change what the player sees.
+/// ten seconds there is a way on; every 25 actions pressing a way on must change what the player sees; the lot
+/// editor's lot keeps its rules. A second player stays with the lots beside the hundred: the editor, "My lots",
+/// the daily lot and their win screens.
 /// JAMLOT_SOAK_FRAMES sets the frames per seed (a long run), JAMLOT_SOAK_SEEDS the number of seeds.
 /// </summary>
 [Collection("GameStatics")]
@@ -17,14 +19,20 @@ public class PlayerSoakTests
 {
     private const int DefaultFrames = 60_000;
     private const int DefaultSeeds = 5;
+    private const int DefaultLotFrames = 30_000;
+    private const int DefaultLotSeeds = 3;
     private readonly ITestOutputHelper _output;
 
     public PlayerSoakTests(ITestOutputHelper output) => _output = output;
 
-    public static TheoryData<int> Seeds()
+    public static TheoryData<int> Seeds() => SeedsUpTo(DefaultSeeds);
+
+    public static TheoryData<int> LotSeeds() => SeedsUpTo(DefaultLotSeeds);
+
+    private static TheoryData<int> SeedsUpTo(int fallback)
     {
         var data = new TheoryData<int>();
-        var seeds = Setting("JAMLOT_SOAK_SEEDS", DefaultSeeds);
+        var seeds = Setting("JAMLOT_SOAK_SEEDS", fallback);
         for (var seed = 1; seed <= seeds; seed++) data.Add(seed);
         return data;
     }
@@ -33,20 +41,34 @@ public class PlayerSoakTests
     [MemberData(nameof(Seeds))]
     public void A_random_player_always_has_a_way_on_and_never_breaks_the_lot(int seed)
     {
-        var frames = Setting("JAMLOT_SOAK_FRAMES", DefaultFrames);
+        var player = Soak(seed, Setting("JAMLOT_SOAK_FRAMES", DefaultFrames), staysWithLots: false);
+        Assert.True(player.Wins > 0, "the player never won a level");
+    }
+
+    [Theory]
+    [MemberData(nameof(LotSeeds))]
+    public void A_random_player_making_lots_always_has_a_way_on_and_never_breaks_them(int seed)
+    {
+        var player = Soak(seed, Setting("JAMLOT_SOAK_FRAMES", DefaultLotFrames), staysWithLots: true);
+        Assert.True(player.Counts.GetValueOrDefault("editor palette") > 0, "the player never made a lot");
+        Assert.True(player.Phases.GetValueOrDefault("lot in play") > 0, "the player never played a lot");
+    }
+
+    private RandomPlayer Soak(int seed, int frames, bool staysWithLots)
+    {
         using var game = new GameHarness(seed: seed, arrange: engine =>
         {
             // The desktop's network, with short countdowns so that many cards come and go.
             engine.Ads = new HouseAdNetwork(engine, seed) { InterstitialSeconds = 1f, RewardedSeconds = 2f, LoadSeconds = 0.3f };
         });
-        var player = new RandomPlayer(game, seed * 7919);
+        var player = new RandomPlayer(game, seed * 7919, staysWithLots);
 
         player.Play(frames);
 
-        _output.WriteLine($"seed {seed}: {game.Engine.Time.FrameCount} frames, {player.Actions} actions, {player.Wins} wins, {player.Reveals} reveals");
+        _output.WriteLine($"seed {seed}: {game.Engine.Time.FrameCount} frames, {player.Actions} actions, {player.Wins} wins, {player.LotWins} lot wins, {player.Reveals} reveals");
         foreach (var (phase, n) in player.Phases.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  actions begun in {phase}: {n}");
         foreach (var (kind, n) in player.Counts.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  {kind}: {n}");
-        Assert.True(player.Wins > 0, "the player never won a level");
+        return player;
     }
 
     private static int Setting(string name, int fallback) =>

@@ -13,16 +13,19 @@ namespace Jamlot.Game.Tests.Harness;
 /// <summary>
 /// A seeded random player of the real scene who has only what a player has: presses and releases on the buttons
 /// that show, drags on the cars that show (slow, quick, slanting, flicks and jumps of hundreds of pixels in one
-/// frame), the desktop's keys, the advertisement card's close button, and waits of any length. After every action
-/// it checks what must always hold, and now and then that pressing a way on leads somewhere.
+/// frame), drags and right clicks in the lot editor, the desktop's keys, the advertisement card's close button,
+/// and waits of any length. After every action it checks what must always hold, and now and then that pressing a
+/// way on leads somewhere.
 /// </summary>
 internal sealed class RandomPlayer
 {
     // Buttons whose press changes nothing the checks can see, or may rightly do nothing: the hint and the reveal's
-    // take button do nothing while no advertisement has loaded.
+    // take button do nothing while no advertisement has loaded; the editor's actions only say why they could not
+    // act (a lot with no way out does not play, an empty lot has no code, the same lot is kept once).
     private static readonly HashSet<string> QuietButtons = new(StringComparer.Ordinal)
     {
         "Btn_Sound", "Btn_Vibrate", "Btn_WatchVideo", "Btn_Rate", "Btn_Undo", "Btn_Hint", "GetCar", "btn_Prev", "btn_Next", "btn_Use",
+        "Btn_EditorPlay", "Btn_CopyCode", "Btn_PasteCode", "Btn_KeepLot", "Btn_ClearLot",
     };
 
     // The desktop's shortcut keys and the buttons they press.
@@ -33,16 +36,21 @@ internal sealed class RandomPlayer
 
     private readonly GameHarness _game;
     private readonly Random _random;
+    private readonly bool _staysWithLots;
     private readonly List<Button> _buttons = new();
     private readonly List<InterfaceHit> _hits = new();
     private Vector2 _pointer;
     private bool _down;
     private float _lastWayOn;
 
-    public RandomPlayer(GameHarness game, int seed)
+    /// <param name="staysWithLots">A player who makes and plays lots: never presses what leads into the hundred
+    /// levels (Play, the level chooser, a level, the garage from the start panel), from which no way leads back to
+    /// the lot screens.</param>
+    public RandomPlayer(GameHarness game, int seed, bool staysWithLots = false)
     {
         _game = game;
         _random = new Random(seed);
+        _staysWithLots = staysWithLots;
         _pointer = new Vector2(game.Engine.Screen.Width / 2f, game.Engine.Screen.Height / 2f);
     }
 
@@ -61,10 +69,14 @@ internal sealed class RandomPlayer
     /// <summary>Car reveals seen so far.</summary>
     public int Reveals { get; private set; }
 
+    /// <summary>Win screens of lots beside the hundred seen so far.</summary>
+    public int LotWins { get; private set; }
+
     /// <summary>Plays until <paramref name="frames"/> frames have run.</summary>
     public void Play(int frames)
     {
         var revealShowing = false;
+        var lotWinShowing = false;
         while (_game.Engine.Time.FrameCount < frames)
         {
             var phase = Phase();
@@ -73,6 +85,8 @@ internal sealed class RandomPlayer
             Actions++;
             if (_game.Ui.m_panelShowCar.ActiveInHierarchy && !revealShowing) Reveals++;
             revealShowing = _game.Ui.m_panelShowCar.ActiveInHierarchy;
+            if (Lots.winPanel.ActiveInHierarchy && !lotWinShowing) LotWins++;
+            lotWinShowing = Lots.winPanel.ActiveInHierarchy;
             Check();
             if (Actions % 25 == 0) ProbeWayOn();
         }
@@ -88,6 +102,8 @@ internal sealed class RandomPlayer
         }
 
         if (ui.IsWinOpen) return _game.FindActiveButton("Btn_NextLv") is not null ? "win screen, buttons" : "win screen, bar filling";
+        if (Lots.winPanel.ActiveInHierarchy) return "lot win screen";
+        if (_game.Control.sideLevel is not null && !GameControl.completeLevel && ui.panel_GamePlay.ActiveInHierarchy) return "lot in play";
         if (!GameControl.completeLevel) return null;
         return ui.panel_GamePlay.ActiveInHierarchy ? "exit, play panel up" : "exit, play panel hidden";
     }
@@ -116,7 +132,8 @@ internal sealed class RandomPlayer
         }
 
         var roll = _random.Next(100);
-        if (roll < 40) DragSomeCar();
+        if (roll < 40 && EditorTakesPointer()) EditSomeCar();
+        else if (roll < 40) DragSomeCar();
         else if (roll < 75) PressSomeButton();
         else if (roll < 85) PressSomeKey();
         else
@@ -165,6 +182,12 @@ internal sealed class RandomPlayer
         var across = new Vector2(-perCell.Y, perCell.X);
         // Anywhere along the car's body, not only its middle.
         start += perCell * (float)(_random.NextDouble() - 0.5) * (_game.Block(index).Length - 0.4f);
+        if (_staysWithLots && LeadsOutOfTheLotsAt(start))
+        {
+            // The car lies under Play on the start panel: this player does not press there.
+            Wait();
+            return;
+        }
 
         var frame = GameControl.hintObj;
         if (GameControl.HintMode && frame is not null && car.GetComponent<BlockMove>() is { isthiscurrHintObj: true } && _random.Next(4) != 0)
@@ -215,6 +238,72 @@ internal sealed class RandomPlayer
         }
     }
 
+    private Jamlot.Game.Lots.LotScreens Lots => _game.Scene.LotScreens;
+
+    // The editor reads the pointer itself: it takes it while it shows and nothing lies over its grid.
+    private bool EditorTakesPointer()
+    {
+        if (!Lots.editorPanel.ActiveInHierarchy || _game.Control.Solvingobj.ActiveInHierarchy) return false;
+        _game.Engine.Events.RaycastAll(Lots.editor.grid.ScreenRect.Center, _hits);
+        for (var o = _hits.Count > 0 ? _hits[0].Object : null; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, Lots.editorPanel)) return true;
+        }
+
+        return false;
+    }
+
+    // What a player does in the editor: drags a car in from the palette, drags a placed car (along the lot, onto
+    // another car, off the lot), or right-clicks a cell.
+    private void EditSomeCar()
+    {
+        var editor = Lots.editor;
+        var grid = editor.grid.ScreenRect;
+        var cell = grid.Width / Board.Width;
+        Vector2 CellPoint(float row, float column) => new(grid.X + (column + 0.5f) * cell, grid.YMax - (row + 0.5f) * cell);
+        Vector2 Anywhere() => new((float)_random.NextDouble() * _game.Engine.Screen.Width, (float)_random.NextDouble() * _game.Engine.Screen.Height);
+        Vector2 Target(Vector2 from) => _random.Next(5) == 0 ? Anywhere()
+            : from + new Vector2(_random.Next(-3, 4), _random.Next(-3, 4)) * cell + Jitter(cell * 0.45f);
+
+        var kind = _random.Next(100);
+        if (kind < 40)
+        {
+            Count("editor palette");
+            var item = editor.palette[_random.Next(editor.palette.Count)].ScreenRect;
+            var from = new Vector2(item.X + item.Width * (float)_random.NextDouble(), item.Y + item.Height * (float)_random.NextDouble());
+            var to = _random.Next(5) == 0 ? Anywhere() : CellPoint(_random.Next(Board.Height), _random.Next(Board.Width)) + Jitter(cell * 0.5f);
+            Stroke(from, to, _random.Next(1, 10));
+        }
+        else if (kind < 80)
+        {
+            Count("editor move");
+            var cars = editor.Draft.Cars;
+            var car = cars[_random.Next(cars.Count)];
+            var along = _random.Next(car.Length);
+            var vertical = car.Orientation == BlockOrientation.Orientation.Vertical;
+            var from = CellPoint(car.Row + (vertical ? along : 0), car.Column + (vertical ? 0 : along)) + Jitter(cell * 0.4f);
+            Stroke(from, Target(from), _random.Next(1, 10));
+        }
+        else if (kind < 92)
+        {
+            Count("editor right click");
+            _pointer = CellPoint(_random.Next(Board.Height), _random.Next(Board.Width)) + Jitter(cell * 0.45f);
+            _game.Engine.Input.SetKey(Key.SecondaryButton, true);
+            Frame();
+            _game.Engine.Input.SetKey(Key.SecondaryButton, false);
+            Frame();
+        }
+        else
+        {
+            // A press on an empty bay or beside the lot, which holds nothing.
+            Count("editor stray drag");
+            var from = CellPoint(_random.Next(Board.Height), _random.Next(Board.Width)) + Jitter(cell * 0.5f);
+            Stroke(from, Target(from), _random.Next(1, 6));
+        }
+    }
+
+    private Vector2 Jitter(float most) => new((float)(_random.NextDouble() * 2 - 1) * most, (float)(_random.NextDouble() * 2 - 1) * most);
+
     // Down at one point, through evenly spaced moves, up at the last one.
     private void Stroke(Vector2 from, Vector2 to, int moves)
     {
@@ -232,6 +321,7 @@ internal sealed class RandomPlayer
     private void PressSomeButton()
     {
         CollectPressable(_buttons);
+        if (_staysWithLots) _buttons.RemoveAll(b => LeavesTheLots(b.SceneObject.Name));
         if (_buttons.Count == 0)
         {
             Count("wait");
@@ -249,12 +339,61 @@ internal sealed class RandomPlayer
         Release(_random.Next(10) == 0 ? at + new Vector2(0f, 300f) : at);
     }
 
+    // Enter presses the button in focus, or with none (or one that has just gone) the panel's main one, which on
+    // the start panel is Play.
+    private bool EnterLeadsOutOfTheLots()
+    {
+        var focus = _game.Engine.Find("Keyboard")!.GetComponent<KeyboardFocus>()!;
+        var focused = focus.focused is { } f && focus.IsPressable(f) ? f : null;
+        return focused is null ? _game.Ui.panel_Start.ActiveInHierarchy : LeavesTheLots(focused.SceneObject.Name);
+    }
+
+    private bool LeadsOutOfTheLotsAt(Vector2 at)
+    {
+        _game.Engine.Events.RaycastAll(at, _hits);
+        for (var o = _hits.Count > 0 ? _hits[0].Object : null; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is not null) return LeavesTheLots(o.Name);
+        }
+
+        return false;
+    }
+
+    // The garage closes onto play, which from the start panel is the hundred's.
+    private bool LeavesTheLots(string name) =>
+        name is "Btn_Play" or "Btn_Level" || (name == "Btn_OpenShop" && _game.Ui.panel_Start.ActiveInHierarchy) || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+
     private static string ButtonKind(string name) =>
         int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? "level" : name.StartsWith("Car_", StringComparison.Ordinal) ? "Car_i" : name;
 
+    private static readonly Key[] FocusKeys = { Key.Tab, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Space };
+
     private void PressSomeKey()
     {
-        if (_random.Next(3) == 0)
+        var roll = _random.Next(6);
+        if (roll < 2)
+        {
+            // The focus ring and the lot's keys: Tab (now and then with Shift), the arrows, Enter and Space.
+            var key = FocusKeys[_random.Next(FocusKeys.Length)];
+            if (_staysWithLots && key is Key.Enter or Key.Space && EnterLeadsOutOfTheLots())
+            {
+                Wait();
+                return;
+            }
+
+            var shift = key == Key.Tab && _random.Next(3) == 0;
+            Count("key " + key + (shift ? "+Shift" : ""));
+            var input = _game.Engine.Input;
+            if (shift) input.SetKey(Key.LeftShift, true);
+            input.SetKey(key, true);
+            Frame();
+            input.SetKey(key, false);
+            if (shift) input.SetKey(Key.LeftShift, false);
+            Frame();
+            return;
+        }
+
+        if (roll < 4)
         {
             Count("key Escape");
             var input = _game.Engine.Input;
@@ -306,11 +445,27 @@ internal sealed class RandomPlayer
     // card keeps every press for itself.
     private void Frame()
     {
+        WaitForLotWorkers();
         var card = _game.Engine.Ads.Display.Card is not null;
         if (card) _down = false;
         _game.Engine.Input.SetPointer(_pointer, _down);
         _game.Engine.Step(GameHarness.Frame);
         if (_game.Engine.Time.FrameCount % 6 == 0 && AnyWayOn()) _lastWayOn = _game.Engine.Time.Time;
+    }
+
+    // The day's lot and the editor's verdict are made on workers, in wall time, while these frames run far faster
+    // than a window's. The player waits for them as for a frame that takes a little longer, so every answer comes
+    // in the frame after its question and a seed plays the same game on any machine; how fast the workers are is
+    // measured in the benchmarks.
+    private void WaitForLotWorkers()
+    {
+        if (!Lots.WorkerBusy) return;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Lots.WorkerBusy)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "a worker of the lot screens never answered" + Where());
+            Thread.Sleep(1);
+        }
     }
 
     private bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X <= _game.Engine.Screen.Width && p.Y <= _game.Engine.Screen.Height;
@@ -387,9 +542,39 @@ internal sealed class RandomPlayer
             Assert.True(p.X >= -2.51f && p.X <= 3.51f && p.Z >= -2.51f && p.Z <= 2.51f, "car " + i + " stands off the lot at " + p + Where());
         }
 
+        CheckEditor();
+
         // A way on: within ten seconds a button that leads on, a car to drag, or a card that may be closed. It is
         // looked for as the frames go, so the check never waits through a stretch the player should act in.
         Assert.True(_game.Engine.Time.Time - _lastWayOn <= 10f, "no way on for ten seconds" + Where());
+    }
+
+    // The editor's lot keeps its rules whatever the player drags: the player's car first, across on the exit row,
+    // every car inside the lot, none on another, and one car on show for each car of the lot.
+    private void CheckEditor()
+    {
+        var editor = Lots.editor;
+        var cars = editor.Draft.Cars;
+        Assert.True(cars.Count >= 1 && cars[0].Orientation == BlockOrientation.Orientation.Horizontal && cars[0].Row == Board.HoleRow,
+            "the editor's lot lost the player's car on the exit row" + Where());
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var b = cars[i];
+            var vertical = b.Orientation == BlockOrientation.Orientation.Vertical;
+            var lastRow = b.Row + (vertical ? b.Length - 1 : 0);
+            var lastCol = b.Column + (vertical ? 0 : b.Length - 1);
+            Assert.True(b.Row >= 0 && b.Column >= 0 && lastRow < Board.Height && lastCol < Board.Width, "the editor's car " + i + " is off the lot: " + b + Where());
+            for (var j = i + 1; j < cars.Count; j++) Assert.False(b.Intersects(cars[j]), "the editor's cars " + i + " and " + j + " share a cell" + Where());
+        }
+
+        if (!editor.SceneObject.ActiveInHierarchy || editor.Dragging) return;
+        var shown = 0;
+        foreach (var view in editor.carViews)
+        {
+            if (view.SceneObject.ActiveSelf) shown++;
+        }
+
+        Assert.True(shown == cars.Count, "the editor shows " + shown + " cars for a lot of " + cars.Count + Where());
     }
 
     // Presses one way on and checks that something the player sees changes within ten seconds.
@@ -399,6 +584,7 @@ internal sealed class RandomPlayer
         WaitWithoutActing(() => !_game.Control.isClick, 1f);
         if (_game.Engine.Ads.Display.Card is not null || AnyDraggableCar()) return;
         var ways = WayOnButtons();
+        if (_staysWithLots) ways.RemoveAll(b => LeavesTheLots(b.SceneObject.Name));
         if (ways.Count == 0) return;
         var button = ways[_random.Next(ways.Count)];
         var before = Signature();
@@ -447,8 +633,13 @@ internal sealed class RandomPlayer
         Panel("shop", ui.panel_Shop.ActiveInHierarchy);
         Panel("win", ui.IsWinOpen);
         Panel("reveal", ui.m_panelShowCar.ActiveInHierarchy);
+        Panel("editor", Lots.editorPanel.ActiveInHierarchy);
+        Panel("mylots", Lots.myLotsPanel.ActiveInHierarchy);
+        Panel("lotwin", Lots.winPanel.ActiveInHierarchy);
+        Panel("solving", _game.Control.Solvingobj.ActiveInHierarchy);
         var time = withTime ? "frame " + _game.Engine.Time.FrameCount + ", action " + Actions + ", " : "";
-        return " [" + time + "level " + _game.Control.currLevel + "/" + GameControl.LevelOpened +
+        var side = _game.Control.sideLevel is { } lot ? lot.Kind + " lot, " : "";
+        return " [" + time + side + "level " + _game.Control.currLevel + "/" + GameControl.LevelOpened +
             ", panels " + panels + "moves " + GameControl.TotalMove + (GameControl.HintMode ? ", hint" : "") + (GameControl.completeLevel ? ", won" : "") +
             ", wins " + ui.ShowWinCount + (_game.Engine.Ads.Display.Card is { } c ? ", card " + c.Kind : "") + "]";
     }
