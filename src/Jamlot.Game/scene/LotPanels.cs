@@ -135,20 +135,8 @@ internal static class LotPanels
         kit.Label(panel, "Title", "My lots", Top, new Vector2(0f, -170f), new Vector2(900f, 140f), 90f, Palette.Light);
         kit.IconButton(panel, "Btn_MyLotsClose", ArtNames.IconClose, new Vector2(1f, 1f), new Vector2(-110f, -170f));
 
-        var viewport = kit.Rect(panel, "Viewport", Centre, new Vector2(0f, -80f), new Vector2(900f, 1400f));
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        var content = kit.Rect(viewport.SceneObject, "Content", Top, Vector2.Zero, new Vector2(900f, 1400f));
-        content.Pivot = new Vector2(0.5f, 1f);
-        var grid = content.SceneObject.AddComponent<GridLayout>();
-        grid.ColumnCount = 1;
-        grid.CellSize = new Vector2(760f, 130f);
-        grid.Spacing = new Vector2(0f, 30f);
-        grid.Padding = new RectPadding(70f, 70f, 20f, 20f);
-        grid.FitHeightToRows = true;
-        scroll.Content = content;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
+        var content = kit.ScrollingGrid(panel, new Vector2(0f, -80f), 900f, 1400f, 1, new Vector2(760f, 130f), new Vector2(0f, 30f),
+            new RectPadding(70f, 70f, 20f, 20f));
 
         screens.myLotsContent = content.Transform;
         screens.myLotTemplate = Pill(kit, content.SceneObject, "MyLotTemplate", "Lot", Centre, Vector2.Zero, new Vector2(760f, 130f), Palette.Button);

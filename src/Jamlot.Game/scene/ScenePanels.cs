@@ -145,20 +145,8 @@ internal sealed class ScenePanels
         _ui.IconButton(panel, "Btn_Close", ArtNames.IconClose, new Vector2(1f, 1f), new Vector2(-110f, -170f));
 
         // A viewport over a grid of 100 buttons: five columns, twenty rows, more than the screen holds.
-        var viewport = _ui.Rect(panel, "Viewport", Centre, new Vector2(0f, -80f), new Vector2(960f, 1400f));
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        var content = _ui.Rect(viewport.SceneObject, "Content", Top, Vector2.Zero, new Vector2(960f, 1400f));
-        content.Pivot = new Vector2(0.5f, 1f);
-        var grid = content.SceneObject.AddComponent<GridLayout>();
-        grid.ColumnCount = 5;
-        grid.CellSize = new Vector2(160f, 160f);
-        grid.Spacing = new Vector2(30f, 30f);
-        grid.Padding = new RectPadding(15f, 15f, 20f, 20f);
-        grid.FitHeightToRows = true;
-        scroll.Content = content;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
+        var content = _ui.ScrollingGrid(panel, new Vector2(0f, -80f), 960f, 1400f, 5, new Vector2(160f, 160f), new Vector2(30f, 30f),
+            new RectPadding(15f, 15f, 20f, 20f));
 
         var template = _ui.Rect(content.SceneObject, "LevelButton", Centre, Vector2.Zero, new Vector2(160f, 160f));
         _ui.Picture(template, ArtNames.LevelLocked, Palette.Light);

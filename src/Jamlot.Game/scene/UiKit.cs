@@ -31,6 +31,28 @@ internal sealed class UiKit
         return rect;
     }
 
+    /// <summary>A masked viewport that scrolls up and down over a grid of cells, with the grid's content returned:
+    /// the cells are laid out from its top, and its height grows with their rows.</summary>
+    public RectTransform ScrollingGrid(SceneObject parent, Vector2 position, float width, float height, int columns,
+        Vector2 cellSize, Vector2 spacing, RectPadding padding)
+    {
+        var viewport = Rect(parent, "Viewport", new Vector2(0.5f, 0.5f), position, new Vector2(width, height));
+        viewport.SceneObject.AddComponent<RectMask>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        var content = Rect(viewport.SceneObject, "Content", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, height));
+        content.Pivot = new Vector2(0.5f, 1f);
+        var grid = content.SceneObject.AddComponent<GridLayout>();
+        grid.ColumnCount = columns;
+        grid.CellSize = cellSize;
+        grid.Spacing = spacing;
+        grid.Padding = padding;
+        grid.FitHeightToRows = true;
+        scroll.Content = content;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        return content;
+    }
+
     /// <summary>An element that fills its parent.</summary>
     public RectTransform Fill(SceneObject parent, string name)
     {
