@@ -57,6 +57,25 @@ public class ToolLimitsTests : IDisposable
     }
 
     [Fact]
+    public void Verify_refuses_a_file_over_the_limit_before_reading_it()
+    {
+        string puzzle = Path.Combine(_folder, "Puzzle.json");
+        using (var file = File.Create(puzzle))
+        {
+            file.SetLength(BoundedJsonStream.MaxContentBytes + 1);
+        }
+
+        File.WriteAllText(Path.Combine(_folder, "Solution.json"), "{\"listSolutions\":[]}");
+        using var tool = new ToolProcess("verify", puzzle);
+
+        var (code, _, error) = tool.Finish();
+
+        Assert.Equal(LevelTool.BadInput, code);
+        Assert.Contains("more than the 16 MiB a level file may hold", error);
+        Assert.True(tool.PeakMegabytes < MemoryCeilingMegabytes, "peak " + tool.PeakMegabytes + " MB");
+    }
+
+    [Fact]
     public void A_gigabyte_of_whitespace_passes_without_being_held()
     {
         using var tool = new ToolProcess("solve");
