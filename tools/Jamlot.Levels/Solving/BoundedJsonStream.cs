@@ -10,7 +10,7 @@ namespace Jamlot.Levels.Solving;
 /// token in memory, so one huge string would otherwise take all of it; whitespace between tokens is never
 /// kept, so any amount of it passes. A broken limit ends the read with an <see cref="InputLimitException"/>.
 /// </summary>
-public sealed class BoundedJsonStream : Stream
+public sealed class BoundedJsonStream : ReadOnlyForwardStream
 {
     /// <summary>Most bytes of JSON, whitespace between tokens aside: over a hundred times the shipped list.</summary>
     public const long MaxContentBytes = 16L * 1024 * 1024;
@@ -31,22 +31,6 @@ public sealed class BoundedJsonStream : Stream
     {
         _inner = inner;
     }
-
-    public override bool CanRead => true;
-
-    public override bool CanSeek => false;
-
-    public override bool CanWrite => false;
-
-    public override long Length => throw new NotSupportedException();
-
-    public override long Position
-    {
-        get => throw new NotSupportedException();
-        set => throw new NotSupportedException();
-    }
-
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
 
     public override int Read(Span<byte> buffer)
     {
@@ -129,14 +113,4 @@ public sealed class BoundedJsonStream : Stream
 
         _read += bytes.Length;
     }
-
-    public override void Flush()
-    {
-    }
-
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-    public override void SetLength(long value) => throw new NotSupportedException();
-
-    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 }

@@ -4,7 +4,7 @@ namespace Jamlot.Levels.Solving;
 
 /// <summary>A read-only UTF-8 byte stream over a text reader, so a JSON reader can take standard input
 /// piece by piece instead of as one huge string.</summary>
-public sealed class TextReaderStream : Stream
+public sealed class TextReaderStream : ReadOnlyForwardStream
 {
     private const int CharBufferSize = 4096;
 
@@ -20,22 +20,6 @@ public sealed class TextReaderStream : Stream
     {
         _reader = reader;
     }
-
-    public override bool CanRead => true;
-
-    public override bool CanSeek => false;
-
-    public override bool CanWrite => false;
-
-    public override long Length => throw new NotSupportedException();
-
-    public override long Position
-    {
-        get => throw new NotSupportedException();
-        set => throw new NotSupportedException();
-    }
-
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
 
     public override int Read(Span<byte> buffer)
     {
@@ -63,14 +47,4 @@ public sealed class TextReaderStream : Stream
         _start += n;
         return n;
     }
-
-    public override void Flush()
-    {
-    }
-
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-    public override void SetLength(long value) => throw new NotSupportedException();
-
-    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 }
