@@ -7,7 +7,7 @@
 #
 # BUILD is how the game is built: release (the published linux-x64 build, the default), aot, trimmed or
 # single (one kind of release build by hand), or dotnet (the framework-dependent build that 'dotnet run'
-# starts). The plain window is published self-contained, one file, as a release is. ROUNDS (default 3) runs
+# starts). The plain window is compiled ahead of time, as the Linux release is. ROUNDS (default 3) runs
 # plain, then each build, again and again, so all of them see the same machine load. Every game run is a new
 # player's first level (a fresh data folder); its picture atlas comes from the cache as on any later start,
 # unless 'cold' asks for the very first start, which paints it.
@@ -33,8 +33,9 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 quiet() { "$@" >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }; }
 
-quiet dotnet publish bench/Jamlot.PlainWindow -c Release -r linux-x64 -p:SelfContained=true -p:PublishSingleFile=true \
-  -p:IncludeNativeLibrariesForSelfExtract=true -o "$work/plain"
+# Ahead-of-time compiled like the Linux release: published as one self-contained file instead, the plain window
+# starts the runtime's compiler and holds some 27 MB more, which flattered every ratio to it.
+quiet dotnet publish bench/Jamlot.PlainWindow -c Release -r linux-x64 -p:PublishAot=true -o "$work/plain"
 for b in "${builds[@]}"; do
   case "$b" in
     dotnet) quiet dotnet build src/Jamlot.Desktop -c Release -o "$work/$b" ;;

@@ -68,11 +68,9 @@ internal sealed class PictureAtlas : IDisposable
             cache?.Save(image);
         }
 
-        var texture = Raylib.LoadTextureFromImage(image);
+        // The mipmaps are made here rather than by the GPU: a software renderer took 0.1 s of every start for them.
+        var texture = MipmapChain.Upload(image);
         Raylib.UnloadImage(image);
-        // The GPU makes the mipmaps. Made on the CPU they could be cached too, but a software renderer then
-        // held the texture twice over (about 25 MB more at the peak) to save some 0.15 s of a cached start.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var atlas = new PictureAtlas(texture, paintScale) { FromCache = cached };
         for (var i = 0; i < specs.Count; i++)

@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Ui;
+
+/// <summary>
+/// Uploads an RGBA image with its whole mipmap chain made here, each level the 2 × 2 average of the one above.
+/// A software renderer makes mipmaps through its drawing pipeline, which took some 0.1 s of every start for the
+/// picture atlas; the same averages cost a few milliseconds on the CPU. The chain lives only for the upload.
+/// </summary>
+internal static unsafe class MipmapChain
+{
+    /// <summary>Levels down to 1 × 1, as the GPU would make them: each side halved and rounded down.</summary>
+    public static int LevelCount(int width, int height)
+    {
+        var levels = 1;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            levels++;
+        }
+
+        return levels;
+    }
+
+    public static Texture2D Upload(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) throw new ArgumentException("the image must be 8-bit RGBA");
+        var levels = LevelCount(image.Width, image.Height);
+        long total = 0;
+        int w = image.Width, h = image.Height;
+        for (var i = 0; i < levels; i++)
+        {
+            total += 4L * w * h;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+
+        var chain = (byte*)NativeMemory.Alloc((nuint)total);
+        try
+        {
+            Fill(chain, (byte*)image.Data, image.Width, image.Height, levels);
+            var id = Rlgl.LoadTexture(chain, image.Width, image.Height, image.Format, levels);
+            return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format };
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
+    }
+
+    /// <summary>Writes <paramref name="levels"/> levels of <paramref name="source"/> one after another into <paramref name="chain"/>.</summary>
+    internal static void Fill(ReadOnlySpan<byte> source, Span<byte> chain, int width, int height, int levels)
+    {
+        fixed (byte* s = source)
+        fixed (byte* c = chain)
+        {
+            Fill(c, s, width, height, levels);
+        }
+    }
+
+    /// <summary>Writes <paramref name="levels"/> levels of <paramref name="source"/> one after another into <paramref name="chain"/>.</summary>
+    internal static void Fill(byte* chain, byte* source, int width, int height, int levels)
+    {
+        Buffer.MemoryCopy(source, chain, 4L * width * height, 4L * width * height);
+        var above = chain;
+        int w = width, h = height;
+        for (var level = 1; level < levels; level++)
+        {
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            var below = above + 4L * w * h;
+            Halve(above, w, h, below, nw, nh);
+            above = below;
+            w = nw;
+            h = nh;
+        }
+    }
+
+    // A side of 1 stays 1, and its pixel is averaged with itself.
+    private static void Halve(byte* src, int w, int h, byte* dst, int nw, int nh)
+    {
+        var s = (nint)src;
+        var d = (nint)dst;
+        Parallel.For(0, nh, new ParallelOptions { MaxDegreeOfParallelism = nh >= 64 ? -1 : 1 }, y =>
+        {
+            var rowA = (byte*)s + 4L * w * Math.Min(2 * y, h - 1);
+            var rowB = (byte*)s + 4L * w * Math.Min(2 * y + 1, h - 1);
+            var outRow = (byte*)d + 4L * nw * y;
+            for (var x = 0; x < nw; x++)
+            {
+                var x0 = 4 * Math.Min(2 * x, w - 1);
+                var x1 = 4 * Math.Min(2 * x + 1, w - 1);
+                for (var c = 0; c < 4; c++)
+                {
+                    outRow[4 * x + c] = (byte)((rowA[x0 + c] + rowA[x1 + c] + rowB[x0 + c] + rowB[x1 + c] + 2) >> 2);
+                }
+            }
+        });
+    }
+}
