@@ -12,10 +12,8 @@ public class UiDumpTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-dump-" + Guid.NewGuid().ToString("N"));
 
-    [Theory]
-    [InlineData(540, 960)]   // the window as it opened
-    [InlineData(1080, 960)]  // stretched wide: bars left and right, same picture
-    public void Dump_tells_the_panel_the_buttons_the_cars_and_the_hint_in_window_pixels(int windowW, int windowH)
+    // An engine on this test's own folder, with the 540 × 960 game screen, before its scene is built.
+    private GameEngine NewEngine()
     {
         Directory.CreateDirectory(_folder);
         var engine = new GameEngine(3);
@@ -23,6 +21,15 @@ public class UiDumpTests : IDisposable
         engine.Folders.ApplicationDataPath = _folder;
         engine.Screen.Width = 540;
         engine.Screen.Height = 960;
+        return engine;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]   // the window as it opened
+    [InlineData(1080, 960)]  // stretched wide: bars left and right, same picture
+    public void Dump_tells_the_panel_the_buttons_the_cars_and_the_hint_in_window_pixels(int windowW, int windowH)
+    {
+        var engine = NewEngine();
         GameScene.Build(engine);
         for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
         var box = Letterbox.Fit(windowW, windowH, 540, 960);
@@ -68,12 +75,7 @@ public class UiDumpTests : IDisposable
     [Fact]
     public void Dump_tells_the_texts_the_level_in_play_the_chooser_stars_and_the_keyboard_choice()
     {
-        Directory.CreateDirectory(_folder);
-        var engine = new GameEngine(3);
-        engine.Folders.PersistentDataPath = _folder;
-        engine.Folders.ApplicationDataPath = _folder;
-        engine.Screen.Width = 540;
-        engine.Screen.Height = 960;
+        var engine = NewEngine();
         engine.Store.SetInt("IsFirst", 1);
         engine.Store.SetInt("CurrentLevel", 3);
         engine.Store.SetInt("LevelOpened", 3);
@@ -125,12 +127,7 @@ public class UiDumpTests : IDisposable
     [Fact]
     public void Dump_tells_an_open_advertisement_card_its_kind_whether_it_may_close_and_its_close_button()
     {
-        Directory.CreateDirectory(_folder);
-        var engine = new GameEngine(3);
-        engine.Folders.PersistentDataPath = _folder;
-        engine.Folders.ApplicationDataPath = _folder;
-        engine.Screen.Width = 540;
-        engine.Screen.Height = 960;
+        var engine = NewEngine();
         engine.Store.SetInt("IsFirst", 1);
         var house = new Jamlot.Engine.Services.HouseAdNetwork(engine) { FailureRate = 0f };
         engine.Ads = house;
@@ -166,12 +163,7 @@ public class UiDumpTests : IDisposable
     [Fact]
     public void Dump_tells_the_texts_of_the_lot_screens_with_the_editors_verdict()
     {
-        Directory.CreateDirectory(_folder);
-        var engine = new GameEngine(3);
-        engine.Folders.PersistentDataPath = _folder;
-        engine.Folders.ApplicationDataPath = _folder;
-        engine.Screen.Width = 540;
-        engine.Screen.Height = 960;
+        var engine = NewEngine();
         engine.Store.SetInt("IsFirst", 1);
         GameScene.Build(engine);
         for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
