@@ -12,11 +12,7 @@ namespace Jamlot.Game.Tests.Gameplay;
 [Collection("GameStatics")]
 public class DragTests
 {
-    // Car 1 lies on row 0 at columns 2-3 with two free cells on its left and car 2 (vertical, column 4,
-    // rows 0-1) against its right end; car 2 has four free cells below it.
-    private static readonly Block[] Yard = { H(2, 0), H(0, 2), V(0, 4) };
-
-    private static GameHarness Play() => new GameHarness(beforeFirstFrame: Use(Levels(Yard))).Playing();
+    private static GameHarness Play() => new GameHarness(beforeFirstFrame: Use(Levels(DragYard))).Playing();
 
     [Theory]
     [InlineData(1, Direction.Left, 1.4f, 1, 1)]
@@ -101,7 +97,7 @@ public class DragTests
     [Fact]
     public void A_car_taken_back_by_the_pool_mid_snap_comes_out_at_rest_in_the_next_level()
     {
-        using var game = new GameHarness(beforeFirstFrame: Use(Levels(Yard, Yard))).Playing();
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(DragYard, DragYard))).Playing();
         game.DragCar(1, Direction.Left, 2f, waitForSnap: false);
         Assert.True(game.Move(1).LerpStart);
 

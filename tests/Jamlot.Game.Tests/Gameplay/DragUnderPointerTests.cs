@@ -12,19 +12,7 @@ namespace Jamlot.Game.Tests.Gameplay;
 [Collection("GameStatics")]
 public class DragUnderPointerTests
 {
-    // Car 1 lies on row 0 at columns 2-3 with two free cells on its left and car 2 (vertical, column 4,
-    // rows 0-1) against its right end; car 2 has four free cells below it.
-    private static readonly Block[] Yard = { H(2, 0), H(0, 2), V(0, 4) };
-
-    private static GameHarness Play() => new GameHarness(beforeFirstFrame: Use(Levels(Yard))).Playing();
-
-    private static Vector3 Along(Direction d) => d switch
-    {
-        Direction.Left => -Vector3.UnitX,
-        Direction.Right => Vector3.UnitX,
-        Direction.Up => Vector3.UnitZ,
-        _ => -Vector3.UnitZ,
-    };
+    private static GameHarness Play() => new GameHarness(beforeFirstFrame: Use(Levels(DragYard))).Playing();
 
     [Theory]
     [InlineData(2, Direction.Down, 1, 0f, 1)] // one cell down from the middle of the car
@@ -33,8 +21,8 @@ public class DragUnderPointerTests
     public void A_flick_of_one_press_one_move_and_one_release_moves_the_car_all_the_way(int car, Direction direction, int cells, float fromBackEnd, int expectedCell)
     {
         using var game = Play();
-        var start = game.ScreenPointOfCar(car) - game.PixelsPerUnit(game.ScreenPointOfCar(car), Along(direction)) * fromBackEnd;
-        var end = start + game.PixelsPerUnit(start, Along(direction)) * cells;
+        var start = game.ScreenPointOfCar(car) - game.PixelsPerUnit(game.ScreenPointOfCar(car), GameHarness.Along(direction)) * fromBackEnd;
+        var end = start + game.PixelsPerUnit(start, GameHarness.Along(direction)) * cells;
 
         game.Press(start);
         game.Release(end);
@@ -52,7 +40,7 @@ public class DragUnderPointerTests
     {
         using var game = Play();
         var start = game.ScreenPointOfCar(car) + new Vector2(7f, -5f);
-        var step = game.PixelsPerUnit(start, Along(direction)) * (1.8f / 30f);
+        var step = game.PixelsPerUnit(start, GameHarness.Along(direction)) * (1.8f / 30f);
         game.Press(start);
         var worst = 0f;
         for (var i = 1; i <= 30; i++)

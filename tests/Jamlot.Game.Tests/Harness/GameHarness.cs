@@ -152,18 +152,20 @@ public sealed class GameHarness : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>The lot's world axis a drag in <paramref name="direction"/> follows: up the screen is +z.</summary>
+    public static Vector3 Along(Direction direction) => direction switch
+    {
+        Direction.Left => -Vector3.UnitX,
+        Direction.Right => Vector3.UnitX,
+        Direction.Up => Vector3.UnitZ,
+        _ => -Vector3.UnitZ,
+    };
+
     /// <summary>"Drag car i n cells left/right/up/down": touches the car, swipes and lifts the finger, then lets
     /// the snap finish. Fractions of a cell are allowed; the car stops at its limits as a finger would feel it.</summary>
     public void DragCar(int index, Direction direction, float cells, bool waitForSnap = true)
     {
-        var along = direction switch
-        {
-            Direction.Left => new Vector3(-1f, 0f, 0f),
-            Direction.Right => new Vector3(1f, 0f, 0f),
-            Direction.Up => new Vector3(0f, 0f, 1f),
-            _ => new Vector3(0f, 0f, -1f),
-        };
-
+        var along = Along(direction);
         var start = ScreenPointOfCar(index);
         Press(start);
 

@@ -13,6 +13,10 @@ public static class LevelFixtures
     /// <summary>A vertical car.</summary>
     public static Block V(int row, int col, int length = 2) => new(BlockOrientation.Orientation.Vertical, row, col, length);
 
+    /// <summary>A yard for drags: car 1 lies on row 0 at columns 2-3 with two free cells on its left and car 2
+    /// (vertical, column 4, rows 0-1) against its right end; car 2 has four free cells below it.</summary>
+    public static readonly Block[] DragYard = { H(2, 0), H(0, 2), V(0, 4) };
+
     /// <summary>A level list of the given boards, level 1 first.</summary>
     public static ListLevelPuzzle Levels(params Block[][] boards)
     {
