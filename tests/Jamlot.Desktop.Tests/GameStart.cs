@@ -8,6 +8,14 @@ internal static class GameStart
 {
     public static (int Code, string[] Lines) Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        var (code, _, errors) = RunWithOutput(arguments, environment);
+        return (code, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    /// <summary>The same start, with what the game printed on its standard output and its error stream, whole.</summary>
+    public static (int Code, string Output, string Errors) RunWithOutput(IEnumerable<string> arguments,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardError = true,
@@ -30,7 +38,7 @@ internal static class GameStart
 
         using var game = Process.Start(start)!;
         var errors = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
+        var output = game.StandardOutput.ReadToEndAsync();
         if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             game.Kill(entireProcessTree: true);
@@ -38,7 +46,7 @@ internal static class GameStart
         }
 
         game.WaitForExit();
-        return (game.ExitCode, errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return (game.ExitCode, output.Result, errors.Result);
     }
 
     private static string DotnetHost() =>
