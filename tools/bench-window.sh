@@ -8,9 +8,11 @@
 # BUILD is how the game is built: release (the published linux-x64 build, the default), aot, trimmed or
 # single (one kind of release build by hand), or dotnet (the framework-dependent build that 'dotnet run'
 # starts). The plain window is compiled ahead of time, as the Linux release is. ROUNDS (default 3) runs
-# plain, then each build, again and again, so all of them see the same machine load. Every game run is a new
-# player's first level (a fresh data folder); its picture atlas comes from the cache as on any later start,
-# unless 'cold' asks for the very first start, which paints it.
+# plain, then each build, again and again, so all of them see the same machine load. Every game run is a later
+# start of a player who has started the game once before: a copy of the data folder of that first start, with
+# its progress and its picture atlas in the cache, so the run plays level 1 as a returning player does. 'cold'
+# asks for the very first start instead: an empty data folder, every picture painted. A release build runs as
+# it is shipped, the binary alone, so it unpacks its own native library into the cache once.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -42,21 +44,25 @@ for b in "${builds[@]}"; do
     release) quiet dotnet publish src/Jamlot.Desktop -c Release -r linux-x64 -p:JamlotRelease=true -o "$work/$b" ;;
     *) quiet dotnet publish src/Jamlot.Desktop -c Release -r linux-x64 -p:JamlotRelease=true -p:JamlotReleaseKind="$b" -o "$work/$b" ;;
   esac
+  # The archive holds the binary alone: an ahead-of-time build carries Raylib inside, as the player gets it.
+  [ "$b" = dotnet ] || find "$work/$b" -mindepth 1 -not -name Jamlot.Desktop -delete
 done
 
 # Everything runs against one X server, so every program draws through the same one.
 cat >"$work/rounds.sh" <<'SH'
 set -eu
 game_of() { if [ "$1" = dotnet ]; then echo "dotnet $WORK/$1/Jamlot.Desktop.dll"; else echo "$WORK/$1/Jamlot.Desktop"; fi; }
-# One start of each build paints its atlas into a cache that every measured start then copies.
-for b in $BUILDS; do $(game_of "$b") --frames 2 --data-dir "$WORK/warm-$b" >/dev/null 2>&1; done
+# One start of each build makes the player's data folder (and paints the atlas into its cache) that every
+# measured start then copies.
+export XDG_CACHE_HOME="$WORK/user-cache"
+for b in $BUILDS; do $(game_of "$b") --frames 2 --data-dir "$WORK/warm-$b" >/dev/null 2>&1; rm -f "$WORK/warm-$b/jamlot.lock"; done
 for r in $(seq 1 "$ROUNDS"); do
   "$WORK/plain/Jamlot.PlainWindow" "$FRAMES" >"$WORK/plain-$r.txt"
   echo "round $r"
   sed 's/^/  plain window: /' "$WORK/plain-$r.txt"
   for b in $BUILDS; do
     data=$(mktemp -d "$WORK/data.XXXXXX")
-    [ "$COLD" = 1 ] || cp -r "$WORK/warm-$b/cache" "$data/cache"
+    [ "$COLD" = 1 ] || cp -r "$WORK/warm-$b/." "$data/"
     $(game_of "$b") --bench --frames "$FRAMES" --data-dir "$data" --bench-against "$WORK/plain-$r.txt" >"$WORK/game-$r-$b.txt" 2>/dev/null
     grep -E '^(whole frame|peak resident|time to first frame|ratio)' "$WORK/game-$r-$b.txt" | sed "s/^/  game ($b): /"
   done

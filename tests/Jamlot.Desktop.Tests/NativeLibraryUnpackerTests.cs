@@ -14,16 +14,16 @@ public sealed class NativeLibraryUnpackerTests : IDisposable
     }
 
     [Fact]
-    public void The_library_is_written_once_whole_and_a_different_one_gets_a_folder_of_its_own()
+    public void The_library_is_written_once_whole_and_another_build_gets_a_folder_of_its_own()
     {
-        var first = NativeLibraryUnpacker.Unpack(new LibraryAssembly([1, 2, 3, 4]), _cache);
+        var first = NativeLibraryUnpacker.Unpack(new LibraryAssembly([1, 2, 3, 4]), "build1", _cache);
         Assert.Equal(new byte[] { 1, 2, 3, 4 }, File.ReadAllBytes(first));
         var stamp = File.GetLastWriteTimeUtc(first);
 
-        Assert.Equal(first, NativeLibraryUnpacker.Unpack(new LibraryAssembly([1, 2, 3, 4]), _cache));
+        Assert.Equal(first, NativeLibraryUnpacker.Unpack(new LibraryAssembly([1, 2, 3, 4]), "build1", _cache));
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(first));
 
-        var second = NativeLibraryUnpacker.Unpack(new LibraryAssembly([9, 9]), _cache);
+        var second = NativeLibraryUnpacker.Unpack(new LibraryAssembly([9, 9]), "build2", _cache);
         Assert.NotEqual(Path.GetDirectoryName(first), Path.GetDirectoryName(second));
         Assert.Equal(new byte[] { 1, 2, 3, 4 }, File.ReadAllBytes(first));
         Assert.Empty(Directory.GetFiles(_cache, "*.tmp", SearchOption.AllDirectories));
@@ -32,9 +32,9 @@ public sealed class NativeLibraryUnpackerTests : IDisposable
     [Fact]
     public void A_library_cut_short_by_an_earlier_start_is_written_again()
     {
-        var path = NativeLibraryUnpacker.Unpack(new LibraryAssembly([1, 2, 3, 4]), _cache);
+        var path = NativeLibraryUnpacker.Unpack(new LibraryAssembly([1, 2, 3, 4]), "build1", _cache);
         File.WriteAllBytes(path, [1, 2]);
-        Assert.Equal(path, NativeLibraryUnpacker.Unpack(new LibraryAssembly([1, 2, 3, 4]), _cache));
+        Assert.Equal(path, NativeLibraryUnpacker.Unpack(new LibraryAssembly([1, 2, 3, 4]), "build1", _cache));
         Assert.Equal(new byte[] { 1, 2, 3, 4 }, File.ReadAllBytes(path));
     }
 

@@ -4,25 +4,29 @@ using Jamlot.Desktop.Ui;
 
 namespace Jamlot.Desktop.Host;
 
-/// <summary>Everything generated at start-up once the window exists: the shader, models, pictures and font.</summary>
+/// <summary>
+/// Everything generated at start-up once the window exists: the shader, models, pictures and font. What needs no
+/// window was begun before it opened (<see cref="StartupWork"/>); here it is uploaded.
+/// </summary>
 internal sealed class ArtSet : IDisposable
 {
-    /// <param name="cacheFolder">Where the painted atlas is kept between starts; null paints it every time.</param>
+    private readonly Action<string> _log;
+    private readonly string? _cacheFolder;
+
     /// <param name="paintScale">Atlas pixels per interface unit (<see cref="PictureAtlas.PaintScaleFor"/>).</param>
-    public ArtSet(Action<string> log, FrameStats stats, string? cacheFolder, float paintScale)
+    public ArtSet(Action<string> log, FrameStats stats, StartupWork work, float paintScale)
     {
+        _log = log;
+        _cacheFolder = work.CacheFolder;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Shader = LitShader.Load(log);
         stats.AddPhase("shader", clock);
-        Models = new ModelLibrary();
+        Models = new ModelLibrary(work.TakeModels());
         stats.AddPhase("models", clock);
-        var recipes = PictureCatalog.All();
-        var cache = cacheFolder is not null && AtlasCache.ArtVersion() is { } version
-            ? new AtlasCache(cacheFolder, version, recipes, paintScale, log)
-            : null;
-        Atlas = PictureAtlas.Build(recipes, paintScale, cache);
+        var prepared = work.TakeAtlas(paintScale) ?? PictureAtlas.Prepare(work.Recipes, paintScale, work.CacheFor(paintScale, log));
+        Atlas = PictureAtlas.Upload(prepared, work.Recipes);
         stats.AddPhase(Atlas.FromCache ? "pictures (from the cache)" : "pictures", clock);
-        Font = UiFont.Load(log);
+        Font = UiFont.Load(log, work.TakeFont());
         stats.AddPhase("font", clock);
         Scene = new SceneRenderer(Models, Atlas, Shader);
     }
@@ -36,6 +40,9 @@ internal sealed class ArtSet : IDisposable
     public UiFont Font { get; }
 
     public SceneRenderer Scene { get; }
+
+    /// <summary>Once the first frame is up: what start-up made ahead and nothing used is let go, and what it used is noted for the next start.</summary>
+    public void FirstFrameShown() => Font.FirstFrameShown(_cacheFolder, _log);
 
     public void Dispose()
     {

@@ -18,12 +18,14 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowMemory _window;
     private long _frameStart;
 
+    /// <param name="work">What start-up began before the window, for <see cref="ArtSet"/>.</param>
     /// <param name="settingsFolder">The per-user folder that keeps the window's settings; null keeps none (the gallery).</param>
-    public DesktopHost(HostOptions options, Action<string> log, Stopwatch sinceLaunch, string? settingsFolder = null)
+    public DesktopHost(HostOptions options, Action<string> log, Stopwatch sinceLaunch, StartupWork work, string? settingsFolder = null)
     {
         _options = options;
         _log = log;
         _sinceLaunch = sinceLaunch;
+        Stats.AddPhase("before the window", SinceProcessStart() * 1000.0);
         var windowClock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Measuring runs the frames back to back, so a frame's cost is not hidden in the wait for the next one.
@@ -53,12 +55,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Stats.AddPhase("window", windowClock);
         // Pictures painted finer than the largest screen can show only cost memory and start-up time.
-        Art = new ArtSet(log, Stats, CacheFolder(options), PictureAtlas.PaintScaleFor(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())));
+        Art = new ArtSet(log, Stats, work, PictureAtlas.PaintScaleFor(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())));
     }
 
-    // A data folder given on the command line keeps the cache too, so tests and measurements never share one
-    // with the player's own.
-    private static string CacheFolder(HostOptions options) => options.DataDir is { Length: > 0 } data
+    /// <summary>
+    /// Where the painted atlas is kept. A data folder given on the command line keeps the cache too, so tests and
+    /// measurements never share one with the player's own.
+    /// </summary>
+    public static string CacheFolder(HostOptions options) => options.DataDir is { Length: > 0 } data
         ? Path.Combine(Path.GetFullPath(data), "cache")
         : PlatformFolders.Cache(PlatformFolders.Current, Environment.GetEnvironmentVariable, PlatformFolders.Home());
 
@@ -74,11 +78,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs <paramref name="scene"/> until the window closes, the scene quits, or the frame limit is reached.</summary>
     public void Run(IHostScene scene)
     {
-        // Start-up painted every picture on float canvases; hand that memory back before play begins.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
         var frame = 0;
         var clock = Stopwatch.StartNew();
+        var firstFrame = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
         {
@@ -109,7 +111,16 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
 
             if (_options.UiDumpPath is { } dump) scene.DumpUi(dump, box);
-            if (frame == 1) Stats.FirstFrameSeconds = SinceProcessStart();
+            if (frame == 1)
+            {
+                Stats.FirstFrameSeconds = SinceProcessStart();
+                Stats.AddPhase("first frame", firstFrame);
+                Art.FirstFrameShown();
+                // Start-up left its working memory behind (the scene's building, a painted atlas's canvases):
+                // hand it back once the first picture is up rather than keep the player waiting for it.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeHeap.Trim();
+            }
             if (_options.Bench) Stats.Add(t1 - t0, t2 - t1);
             if (lastFrame) break;
         }

@@ -18,9 +18,13 @@ internal sealed class FrameStats
     /// <summary>Notes how long a start-up step took and restarts the clock for the next one.</summary>
     public void AddPhase(string name, Stopwatch clock)
     {
-        _phases.Add($"{name} {clock.Elapsed.TotalMilliseconds:F0} ms, resident {ResidentMegabytes():F0} MB");
+        AddPhase(name, clock.Elapsed.TotalMilliseconds);
         clock.Restart();
     }
+
+    /// <summary>Notes how long a start-up step took, measured by the caller.</summary>
+    public void AddPhase(string name, double milliseconds) =>
+        _phases.Add($"{name} {milliseconds:F0} ms, resident {ResidentMegabytes():F0} MB");
 
     // The working set is the resident size of the moment (VmRSS on Linux), next to the peak the report ends with.
     private static double ResidentMegabytes()

@@ -3,6 +3,7 @@ using Jamlot.Desktop.Input;
 using Jamlot.Desktop.Render;
 using Jamlot.Desktop.Ui;
 using Jamlot.Engine;
+using Jamlot.Game.Data;
 using Jamlot.Game.SceneSetup;
 using Raylib_cs;
 
@@ -25,7 +26,8 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     private float _time;
     private int _frames;
 
-    public GameHostScene(ArtSet art, HostOptions options, string dataFolder, Action<string> log, FrameStats stats)
+    /// <param name="shipped">The game's level lists, read while the window opened.</param>
+    public GameHostScene(ArtSet art, ShippedLists shipped, HostOptions options, string dataFolder, Action<string> log, FrameStats stats)
     {
         _art = art;
         _bench = options.Bench;
@@ -39,15 +41,17 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         Engine.Screen.Height = options.Height;
         Engine.Haptics = _shake;
         Engine.Clipboard = new RaylibClipboard();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         _audio = new RaylibAudioMixer(log);
+        stats.AddPhase("sound device", clock);
         Engine.Audio.Mixer = _audio;
         _input = new InputMapper(Engine);
         var text = new TextPainter(art.Font);
         _interface = new InterfaceRenderer(art.Atlas, text);
         _adCard = new AdCardView(art.Atlas, text);
         _dump = new UiDump(Engine, log);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        Objects = GameScene.Build(Engine);
+        clock.Restart();
+        Objects = GameScene.Build(Engine, shipped);
         stats.AddPhase("scene", clock);
     }
 

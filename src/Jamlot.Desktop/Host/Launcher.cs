@@ -45,10 +45,12 @@ internal static class Launcher
         // The log file lives in the data folder, beside the game's data; the gallery writes none.
         using var logFile = data is not null ? LogFile.Open(data) : null;
 
+        // Models, the cached pictures, the font's file and the level lists are made on workers while the window opens.
+        using var work = StartupWork.Begin(DesktopHost.CacheFolder(options), Log);
         DesktopHost opened;
         try
         {
-            opened = new DesktopHost(options, Log, sinceLaunch, data);
+            opened = new DesktopHost(options, Log, sinceLaunch, work, data);
         }
         catch (WindowUnavailableException e)
         {
@@ -63,7 +65,7 @@ internal static class Launcher
         }
         else
         {
-            using var game = new GameHostScene(host.Art, options, data!, Log, host.Stats);
+            using var game = new GameHostScene(host.Art, work.TakeShippedLists(), options, data!, Log, host.Stats);
             host.Run(game);
         }
 

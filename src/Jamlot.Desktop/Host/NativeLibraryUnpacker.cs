@@ -1,14 +1,15 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Raylib_cs;
 
 namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// Lets the ahead-of-time Linux build run as one file: Raylib's native library travels inside it as a resource
-/// and is written once into the per-user cache folder, under a name made from its own hash (so a newer build
-/// never loads an older library), then handed to the runtime when the first Raylib call asks for it.
+/// and is written once into the per-user cache folder, in a folder named after the build that carries it (so a
+/// newer build never loads an older library), then handed to the runtime when the first Raylib call asks for it.
+/// A later start of the same build only compares the file's length: reading the library out of the binary and
+/// hashing it on every start cost some 5 MB of memory and the loading of a cryptography library.
 /// Other builds carry no such resource and find the library as .NET always does.
 /// </summary>
 internal static class NativeLibraryUnpacker
@@ -26,14 +27,14 @@ internal static class NativeLibraryUnpacker
         string path;
         try
         {
-            path = Unpack(self, PlatformFolders.Cache(PlatformFolders.Current, Environment.GetEnvironmentVariable, PlatformFolders.Home()));
+            path = Unpack(self, BuildId(self), PlatformFolders.Cache(PlatformFolders.Current, Environment.GetEnvironmentVariable, PlatformFolders.Home()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try
             {
                 // A read-only or full home: the temporary folder still lets the game start.
-                path = Unpack(self, Path.Combine(Path.GetTempPath(), "jamlot-" + Environment.UserName));
+                path = Unpack(self, BuildId(self), Path.Combine(Path.GetTempPath(), "jamlot-" + Environment.UserName));
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
@@ -46,20 +47,22 @@ internal static class NativeLibraryUnpacker
         return null;
     }
 
-    /// <summary>Writes the library into <paramref name="cacheFolder"/> unless the same bytes are already there; its path.</summary>
-    internal static string Unpack(Assembly source, string cacheFolder)
-    {
-        byte[] bytes;
-        using (var stream = source.GetManifestResourceStream(Resource)!)
-        {
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
+    // The build's own identity: a deterministic build's module id changes with any change of its content, the
+    // library it carries included.
+    private static string BuildId(Assembly self) => self.ManifestModule.ModuleVersionId.ToString("N")[..16];
 
-        var hash = Convert.ToHexString(SHA256.HashData(bytes).AsSpan(0, 8)).ToLowerInvariant();
-        var folder = Path.Combine(cacheFolder, "native", hash);
+    /// <summary>
+    /// Writes the library into <paramref name="cacheFolder"/> under <paramref name="buildId"/> unless a file of its
+    /// length is already there (one cut short by an earlier start is written again); its path.
+    /// </summary>
+    internal static string Unpack(Assembly source, string buildId, string cacheFolder)
+    {
+        using var stream = source.GetManifestResourceStream(Resource)!;
+        var folder = Path.Combine(cacheFolder, "native", buildId);
         var path = Path.Combine(folder, "libraylib.so");
-        if (File.Exists(path) && new FileInfo(path).Length == bytes.Length) return path;
+        if (File.Exists(path) && new FileInfo(path).Length == stream.Length) return path;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
         Directory.CreateDirectory(folder);
         // Written whole under a temporary name and renamed, so a second game starting at the same moment, or a
         // start cut short, never loads half a library.

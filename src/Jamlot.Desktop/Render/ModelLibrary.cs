@@ -5,35 +5,37 @@ using Raylib_cs;
 
 namespace Jamlot.Desktop.Render;
 
-/// <summary>Builds every named model once at start-up and hands them out by name.</summary>
+/// <summary>
+/// Every named model, built once at start-up and handed out by name. Building the vertices needs no window
+/// (<see cref="Prepare"/>), so start-up does it while the window opens and only uploads them here.
+/// </summary>
 internal sealed class ModelLibrary : IDisposable
 {
     private readonly Dictionary<string, ArtModel> _models = new(StringComparer.Ordinal);
 
     public ModelLibrary()
+        : this(Prepare())
     {
-        Add(ArtNames.Lot, ModelKind.Solid, LotArt.Build());
-        Add(ArtNames.Showroom, ModelKind.Solid, ShowroomArt.Build());
-        Add(ArtNames.HintFrame2, ModelKind.Glow, HintArt.Frame(2));
-        Add(ArtNames.HintFrame3, ModelKind.Glow, HintArt.Frame(3));
-        Add(ArtNames.SelectRing2, ModelKind.Glow, HintArt.SelectRing(2));
-        Add(ArtNames.SelectRing3, ModelKind.Glow, HintArt.SelectRing(3));
-        Add(ArtNames.HintArrow, ModelKind.Solid, HintArt.Arrow());
-        for (var i = 0; i < ArtNames.PlayerCarCount; i++)
+    }
+
+    /// <summary>Uploads every model of <paramref name="prepared"/>.</summary>
+    public ModelLibrary(PreparedModels prepared)
+    {
+        foreach (var r in prepared.Models)
         {
-            AddVehicle(ArtNames.PlayerCar(i), CarArt.Build(CarArt.PlayerStyle(i)), 2);
+            _models[r.Name] = new ArtModel
+            {
+                Name = r.Name,
+                Kind = r.Kind,
+                Mesh = r.Vertices is { } vertices ? GpuMesh.Upload(vertices) : default,
+                Picture = r.Picture,
+                Size = r.Size,
+                ShadowHalfSize = r.ShadowHalfSize,
+                ShadowCenter = r.ShadowCenter,
+            };
         }
 
-        for (var i = 0; i < ArtNames.TrafficModelCount; i++)
-        {
-            AddVehicle(ArtNames.TrafficCar(i), CarArt.Build(CarArt.TrafficStyle(i)), 2);
-            AddVehicle(ArtNames.Truck(i), TruckArt.Build(i), 3);
-        }
-
-        for (var i = 0; i < 3; i++) AddBillboard(ArtNames.AngryEmoji(i));
-        for (var i = 0; i < 4; i++) AddBillboard(ArtNames.HappyEmoji(i));
-        _models[ArtNames.Confetti] = new ArtModel { Name = ArtNames.Confetti, Kind = ModelKind.Confetti, Mesh = GpuMesh.Upload(ConfettiArt.Piece().ToMeshData()) };
-        Shadow = GpuMesh.Upload(ShadowArt.Build().ToMeshData());
+        Shadow = GpuMesh.Upload(prepared.Shadow);
     }
 
     /// <summary>The unit soft shadow disc.</summary>
@@ -44,6 +46,36 @@ internal sealed class ModelLibrary : IDisposable
 
     /// <summary>The model of <paramref name="name"/>, or null for a name we do not draw.</summary>
     public ArtModel? Find(string name) => name.Length > 0 && _models.TryGetValue(name, out var m) ? m : null;
+
+    /// <summary>Builds every model's vertices; thread-safe, and touches nothing of the window.</summary>
+    public static PreparedModels Prepare()
+    {
+        var models = new List<ModelRecipe>(64)
+        {
+            Model(ArtNames.Lot, ModelKind.Solid, LotArt.Build()),
+            Model(ArtNames.Showroom, ModelKind.Solid, ShowroomArt.Build()),
+            Model(ArtNames.HintFrame2, ModelKind.Glow, HintArt.Frame(2)),
+            Model(ArtNames.HintFrame3, ModelKind.Glow, HintArt.Frame(3)),
+            Model(ArtNames.SelectRing2, ModelKind.Glow, HintArt.SelectRing(2)),
+            Model(ArtNames.SelectRing3, ModelKind.Glow, HintArt.SelectRing(3)),
+            Model(ArtNames.HintArrow, ModelKind.Solid, HintArt.Arrow()),
+        };
+        for (var i = 0; i < ArtNames.PlayerCarCount; i++)
+        {
+            models.Add(Vehicle(ArtNames.PlayerCar(i), CarArt.Build(CarArt.PlayerStyle(i)), 2));
+        }
+
+        for (var i = 0; i < ArtNames.TrafficModelCount; i++)
+        {
+            models.Add(Vehicle(ArtNames.TrafficCar(i), CarArt.Build(CarArt.TrafficStyle(i)), 2));
+            models.Add(Vehicle(ArtNames.Truck(i), TruckArt.Build(i), 3));
+        }
+
+        for (var i = 0; i < 3; i++) models.Add(Billboard(ArtNames.AngryEmoji(i)));
+        for (var i = 0; i < 4; i++) models.Add(Billboard(ArtNames.HappyEmoji(i)));
+        models.Add(new ModelRecipe(ArtNames.Confetti, ModelKind.Confetti, ConfettiArt.Piece().ToMeshData()));
+        return new PreparedModels(models, ShadowArt.Build().ToMeshData());
+    }
 
     public void Dispose()
     {
@@ -56,25 +88,20 @@ internal sealed class ModelLibrary : IDisposable
         _models.Clear();
     }
 
-    private void Add(string name, ModelKind kind, MeshBuilder builder) =>
-        _models[name] = new ArtModel { Name = name, Kind = kind, Mesh = GpuMesh.Upload(builder.ToMeshData()) };
+    private static ModelRecipe Model(string name, ModelKind kind, MeshBuilder builder) => new(name, kind, builder.ToMeshData());
 
     // Vehicles run from their origin (the middle of their first cell) along +z over their cells,
     // so the art, built round its own middle, is slid forward by half a cell per extra cell.
-    private void AddVehicle(string name, MeshBuilder builder, int cells)
+    private static ModelRecipe Vehicle(string name, MeshBuilder builder, int cells)
     {
         var offset = (cells - 1) / 2f;
         builder.Offset(new Vector3(0f, 0f, offset));
-        _models[name] = new ArtModel
+        return new ModelRecipe(name, ModelKind.Solid, builder.ToMeshData())
         {
-            Name = name,
-            Kind = ModelKind.Solid,
-            Mesh = GpuMesh.Upload(builder.ToMeshData()),
             ShadowHalfSize = new Vector2(0.52f, cells / 2f - 0.02f),
             ShadowCenter = new Vector3(0f, 0f, offset),
         };
     }
 
-    private void AddBillboard(string name) =>
-        _models[name] = new ArtModel { Name = name, Kind = ModelKind.Billboard, Picture = name, Size = 1.3f };
+    private static ModelRecipe Billboard(string name) => new(name, ModelKind.Billboard, null) { Picture = name, Size = 1.3f };
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 
@@ -27,12 +26,26 @@ internal sealed class AtlasCache
         _log = log;
         var key = new StringBuilder(artVersion).Append('|').Append(paintScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var r in recipes) key.Append('|').Append(r.Name).Append(':').Append(r.Width).Append('x').Append(r.Height).Append('/').Append(r.Border);
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key.ToString())).AsSpan(0, 8)).ToLowerInvariant();
+        var hash = Fnv1a(key.ToString()).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
         FilePath = Path.Combine(folder, Prefix + hash + Suffix);
     }
 
     /// <summary>Where this build's atlas is kept.</summary>
     public string FilePath { get; }
+
+    // A name, not a secret: a plain 64-bit hash tells builds and scales apart, where a cryptographic one loaded a
+    // whole cryptography library into every start.
+    private static ulong Fnv1a(string text)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in Encoding.UTF8.GetBytes(text))
+        {
+            hash ^= b;
+            hash *= 1099511628211UL;
+        }
+
+        return hash;
+    }
 
     /// <summary>The art's version: the build of the code that paints it, which changes whenever that code does.</summary>
     public static string? ArtVersion()
@@ -47,11 +60,31 @@ internal sealed class AtlasCache
         }
     }
 
+    /// <summary>Whether a file is kept for this atlas (it may still prove unreadable).</summary>
+    public bool Exists => File.Exists(FilePath);
+
     /// <summary>Loads the cached atlas of exactly this size into a new image (the caller unloads it); false when there is none.</summary>
     public unsafe bool TryLoad(int width, int height, out Image image)
     {
         image = default;
-        var size = (long)width * height * 4;
+        var data = Raylib.MemAlloc((uint)(4L * width * height));
+        if (!TryLoadInto((byte*)data, width, height))
+        {
+            Raylib.MemFree(data);
+            return false;
+        }
+
+        image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the cached atlas of exactly this size into <paramref name="destination"/> (4 bytes a pixel, row after
+    /// row); false when there is none, and then what it holds is undefined.
+    /// </summary>
+    public unsafe bool TryLoadInto(byte* destination, int width, int height)
+    {
+        var size = 4L * width * height;
         try
         {
             using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
@@ -63,18 +96,7 @@ internal sealed class AtlasCache
                 return Miss("is not this atlas");
             }
 
-            var data = Raylib.MemAlloc((uint)size);
-            try
-            {
-                file.ReadExactly(new Span<byte>(data, (int)size));
-            }
-            catch
-            {
-                Raylib.MemFree(data);
-                throw;
-            }
-
-            image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            file.ReadExactly(new Span<byte>(destination, (int)size));
             return true;
         }
         catch (FileNotFoundException)

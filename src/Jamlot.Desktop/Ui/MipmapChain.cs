@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Jamlot.Desktop.Ui;
@@ -6,7 +5,8 @@ namespace Jamlot.Desktop.Ui;
 /// <summary>
 /// Uploads an RGBA image with its whole mipmap chain made here, each level the 2 × 2 average of the one above.
 /// A software renderer makes mipmaps through its drawing pipeline, which took some 0.1 s of every start for the
-/// picture atlas; the same averages cost a few milliseconds on the CPU. The chain lives only for the upload.
+/// picture atlas; the same averages cost a few milliseconds on the CPU, and can be made before the window opens.
+/// The chain lives only until its upload.
 /// </summary>
 internal static unsafe class MipmapChain
 {
@@ -24,30 +24,45 @@ internal static unsafe class MipmapChain
         return levels;
     }
 
-    public static Texture2D Upload(Image image)
+    /// <summary>Bytes of an RGBA chain of <paramref name="levels"/> levels from <paramref name="width"/> × <paramref name="height"/> down.</summary>
+    public static long ByteCount(int width, int height, int levels)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) throw new ArgumentException("the image must be 8-bit RGBA");
-        var levels = LevelCount(image.Width, image.Height);
         long total = 0;
-        int w = image.Width, h = image.Height;
         for (var i = 0; i < levels; i++)
         {
-            total += 4L * w * h;
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
+            total += 4L * width * height;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
         }
 
-        var chain = (byte*)NativeMemory.Alloc((nuint)total);
-        try
+        return total;
+    }
+
+    /// <summary>
+    /// Makes every level below the first in place: <paramref name="chain"/> holds the full-size image at its start
+    /// and room for the rest after it (<see cref="ByteCount"/>).
+    /// </summary>
+    public static void FillLevels(byte* chain, int width, int height, int levels)
+    {
+        var above = chain;
+        int w = width, h = height;
+        for (var level = 1; level < levels; level++)
         {
-            Fill(chain, (byte*)image.Data, image.Width, image.Height, levels);
-            var id = Rlgl.LoadTexture(chain, image.Width, image.Height, image.Format, levels);
-            return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format };
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            var below = above + 4L * w * h;
+            Halve(above, w, h, below, nw, nh);
+            above = below;
+            w = nw;
+            h = nh;
         }
-        finally
-        {
-            NativeMemory.Free(chain);
-        }
+    }
+
+    /// <summary>Uploads a whole RGBA chain as one texture; the caller still owns <paramref name="chain"/>.</summary>
+    public static Texture2D Upload(byte* chain, int width, int height, int levels)
+    {
+        var id = Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Writes <paramref name="levels"/> levels of <paramref name="source"/> one after another into <paramref name="chain"/>.</summary>
@@ -64,18 +79,7 @@ internal static unsafe class MipmapChain
     internal static void Fill(byte* chain, byte* source, int width, int height, int levels)
     {
         Buffer.MemoryCopy(source, chain, 4L * width * height, 4L * width * height);
-        var above = chain;
-        int w = width, h = height;
-        for (var level = 1; level < levels; level++)
-        {
-            var nw = Math.Max(1, w / 2);
-            var nh = Math.Max(1, h / 2);
-            var below = above + 4L * w * h;
-            Halve(above, w, h, below, nw, nh);
-            above = below;
-            w = nw;
-            h = nh;
-        }
+        FillLevels(chain, width, height, levels);
     }
 
     // A side of 1 stays 1, and its pixel is averaged with itself.

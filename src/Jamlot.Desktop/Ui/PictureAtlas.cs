@@ -52,27 +52,69 @@ internal sealed class PictureAtlas : IDisposable
     /// <summary>Names of every picture, for the gallery.</summary>
     public IEnumerable<string> Names => _pictures.Keys;
 
+    /// <summary>The scales an atlas is ever painted at (<see cref="PaintScaleFor"/>).</summary>
+    public static readonly float[] PaintScales = [1f, 1.5f, MaxPaintScale];
+
     /// <summary>
     /// Packs and uploads every picture of <paramref name="specs"/>, painting them unless <paramref name="cache"/>
     /// holds this atlas already (and keeping it there once painted).
     /// </summary>
-    public static PictureAtlas Build(IReadOnlyList<PictureRecipe> specs, float paintScale = MaxPaintScale, AtlasCache? cache = null)
+    public static PictureAtlas Build(IReadOnlyList<PictureRecipe> specs, float paintScale = MaxPaintScale, AtlasCache? cache = null) =>
+        Upload(Prepare(specs, paintScale, cache), specs);
+
+    /// <summary>
+    /// Everything of <see cref="Build"/> that needs no window: the packing, the pixels (from
+    /// <paramref name="cache"/>, else painted and kept there) and their mipmaps.
+    /// </summary>
+    public static unsafe PreparedAtlas Prepare(IReadOnlyList<PictureRecipe> specs, float paintScale, AtlasCache? cache)
     {
-        Image image = default;
         var atlasWidth = WidthFor(paintScale);
         var layout = Pack(specs, atlasWidth, paintScale, out var atlasHeight);
-        var cached = cache is not null && cache.TryLoad(atlasWidth, atlasHeight, out image);
-        if (!cached)
+        var bytes = 4L * atlasWidth * atlasHeight;
+        // The cached pixels are read straight into the block the mipmaps are made in, so the atlas is never held twice.
+        var prepared = new PreparedAtlas(paintScale, atlasWidth, atlasHeight, layout);
+        try
         {
-            image = Paint(specs, layout, atlasWidth, atlasHeight, paintScale);
-            cache?.Save(image);
+            if (cache is not null && cache.TryLoadInto(prepared.Chain, atlasWidth, atlasHeight))
+            {
+                prepared.FromCache = true;
+            }
+            else
+            {
+                var image = Paint(specs, layout, atlasWidth, atlasHeight, paintScale);
+                cache?.Save(image);
+                Buffer.MemoryCopy(image.Data, prepared.Chain, bytes, bytes);
+                Raylib.UnloadImage(image);
+            }
+
+            // The mipmaps are made here rather than by the GPU: a software renderer took 0.1 s of every start for them.
+            MipmapChain.FillLevels(prepared.Chain, atlasWidth, atlasHeight, prepared.Levels);
+            return prepared;
+        }
+        catch
+        {
+            prepared.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Uploads <paramref name="prepared"/> (freeing its pixels) as the atlas of <paramref name="specs"/>.</summary>
+    public static unsafe PictureAtlas Upload(PreparedAtlas prepared, IReadOnlyList<PictureRecipe> specs)
+    {
+        Texture2D texture;
+        try
+        {
+            texture = MipmapChain.Upload(prepared.Chain, prepared.Width, prepared.Height, prepared.Levels);
+        }
+        finally
+        {
+            prepared.Dispose();
         }
 
-        // The mipmaps are made here rather than by the GPU: a software renderer took 0.1 s of every start for them.
-        var texture = MipmapChain.Upload(image);
-        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var atlas = new PictureAtlas(texture, paintScale) { FromCache = cached };
+        var paintScale = prepared.PaintScale;
+        var layout = prepared.Layout;
+        var atlas = new PictureAtlas(texture, paintScale) { FromCache = prepared.FromCache };
         for (var i = 0; i < specs.Count; i++)
         {
             var s = specs[i];

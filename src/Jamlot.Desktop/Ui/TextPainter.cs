@@ -6,13 +6,14 @@ namespace Jamlot.Desktop.Ui;
 
 /// <summary>
 /// Draws text with the interface font at the pixel size it is shown. Raylib's string overloads allocate,
-/// so the UTF-8 bytes of each text are kept and reused while the text stays the same.
+/// so the UTF-8 bytes of each text are kept and reused while the text stays the same, with whether it needs
+/// the font's full set of characters.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
     private const int MaxCached = 1024;
     private readonly UiFont _font;
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (byte[] Bytes, bool Full)> _utf8 = new(StringComparer.Ordinal);
 
     public TextPainter(UiFont font) => _font = font;
 
@@ -24,8 +25,9 @@ internal sealed unsafe class TextPainter
     {
         var size = (int)MathF.Round(pixelSize);
         if (size < 1 || text.Length == 0) return;
-        var font = _font.At(size);
-        fixed (byte* p = Bytes(text))
+        var (bytes, full) = Encoded(text);
+        var font = _font.At(size, full);
+        fixed (byte* p = bytes)
         {
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, size * Spacing, colour);
         }
@@ -36,21 +38,24 @@ internal sealed unsafe class TextPainter
     {
         var size = (int)MathF.Round(pixelSize);
         if (size < 1 || text.Length == 0) return Vector2.Zero;
-        var font = _font.At(size);
-        fixed (byte* p = Bytes(text))
+        var (bytes, full) = Encoded(text);
+        var font = _font.At(size, full);
+        fixed (byte* p = bytes)
         {
             return Raylib.MeasureTextEx(font, (sbyte*)p, size, size * Spacing);
         }
     }
 
-    private byte[] Bytes(string text)
+    // The text's UTF-8 bytes, and whether it needs more than the font's basic characters.
+    private (byte[] Bytes, bool Full) Encoded(string text)
     {
-        if (_utf8.TryGetValue(text, out var bytes)) return bytes;
+        if (_utf8.TryGetValue(text, out var encoded)) return encoded;
         // Texts that change every move (counters) would grow the cache without end; start afresh now and then.
         if (_utf8.Count >= MaxCached) _utf8.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, bytes);
-        _utf8[text] = bytes;
-        return bytes;
+        encoded = (bytes, !GlyphSet.CoversAll(text));
+        _utf8[text] = encoded;
+        return encoded;
     }
 }

@@ -7,18 +7,27 @@ namespace Jamlot.Desktop.Ui;
 /// <summary>
 /// The interface font: the system's bold sans-serif (found through fontconfig on Linux, the usual UI font on
 /// Windows and macOS), loaded from its TTF bytes at every pixel size text is shown at, so it is never blurred
-/// by scaling. Raylib's built-in font is the last resort, and says so in the log.
+/// by scaling. Raylib's built-in font is the last resort, and says so in the log. The sizes asked for up to
+/// the first frame are kept (<see cref="FontSizeList"/>), so the next start has them made before its window opens.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
-    private static readonly int[] Codepoints = BuildCodepoints();
+    public const int MinPixelSize = 6;
+    public const int MaxPixelSize = 200;
     private readonly Dictionary<int, Font> _sizes = new();
+    private readonly Dictionary<int, Font> _fullSizes = new();
+    private readonly Dictionary<int, BakedGlyphs> _prebaked = new();
+    private readonly int[] _expected;
     private readonly byte[]? _ttf;
+    private SortedSet<int>? _firstSizes = new();
 
-    private UiFont(byte[]? ttf, string source)
+    private UiFont(byte[]? ttf, string source, PreparedFont? prepared = null)
     {
         _ttf = ttf;
         Source = source;
+        _expected = prepared?.Expected ?? [];
+        if (prepared is null) return;
+        foreach (var (size, baked) in prepared.Sizes) _prebaked[size] = baked;
     }
 
     /// <summary>Where the font came from, for the log.</summary>
@@ -27,63 +36,120 @@ internal sealed class UiFont : IDisposable
     /// <summary>True when a real TTF font is in use.</summary>
     public bool IsTrueType => _ttf is not null;
 
-    public static UiFont Load(Action<string> log)
+    /// <summary>
+    /// The font of <paramref name="prepared"/> when it rasterises, else the first of the usual places that does,
+    /// else Raylib's built-in font.
+    /// </summary>
+    public static UiFont Load(Action<string> log, PreparedFont? prepared = null)
     {
+        if (prepared is not null && TryUse(prepared.File, prepared) is { } early) return early;
         foreach (var path in Candidates())
         {
-            try
-            {
-                if (!File.Exists(path)) continue;
-                var bytes = File.ReadAllBytes(path);
-                var font = new UiFont(bytes, path);
-                if (font.At(32).Texture.Id != Raylib.GetFontDefault().Texture.Id) return font;
-                font.Dispose();
-            }
-            catch (IOException e)
-            {
-                log($"font {path} could not be read: {e.Message}");
-            }
+            if (prepared is not null && path == prepared.File.Path) continue;
+            if (Read(path, log) is { } file && TryUse(file) is { } font) return font;
         }
 
         log("no TTF font found through fontconfig or the usual places; using Raylib's built-in font");
         return new UiFont(null, "built-in");
     }
 
-    /// <summary>The font rasterised at <paramref name="pixelSize"/> pixels.</summary>
-    public unsafe Font At(int pixelSize)
+    /// <summary>
+    /// Everything of loading the font that needs no window: finding and reading its file (on Linux fontconfig
+    /// answers in a process of its own) and rasterising the sizes the last start's first frame asked for, kept
+    /// in <paramref name="cacheFolder"/>. Null when no font file is found. Thread-safe.
+    /// </summary>
+    public static PreparedFont? Prepare(Action<string> log, string? cacheFolder)
+    {
+        if (Find(log) is not { } file) return null;
+        var expected = FontSizeList.Read(cacheFolder);
+        var baked = new BakedGlyphs?[expected.Length];
+        Parallel.For(0, expected.Length, i => baked[i] = BakedGlyphs.Make(file.Bytes, expected[i], GlyphSet.Basic));
+        var sizes = new Dictionary<int, BakedGlyphs>();
+        foreach (var b in baked)
+        {
+            if (b is not null) sizes[b.PixelSize] = b;
+        }
+
+        return new PreparedFont(file, sizes, expected);
+    }
+
+    /// <summary>
+    /// Finds and reads the system's font file, the slow part of loading it (on Linux it asks fontconfig in a
+    /// process of its own). Needs no window, so start-up does it while the window opens.
+    /// </summary>
+    public static FontFile? Find(Action<string> log)
+    {
+        foreach (var path in Candidates())
+        {
+            if (Read(path, log) is { } file) return file;
+        }
+
+        return null;
+    }
+
+    private static FontFile? Read(string path, Action<string> log)
+    {
+        try
+        {
+            return File.Exists(path) ? new FontFile(path, File.ReadAllBytes(path)) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"font {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static UiFont? TryUse(FontFile file, PreparedFont? prepared = null)
+    {
+        var font = new UiFont(file.Bytes, file.Path, prepared);
+        if (font.At(32).Texture.Id != Raylib.GetFontDefault().Texture.Id) return font;
+        font.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// The font rasterised at <paramref name="pixelSize"/> pixels, with the basic characters only, or with all of
+    /// Latin-1 when <paramref name="full"/> (<see cref="GlyphSet"/>).
+    /// </summary>
+    public Font At(int pixelSize, bool full = false)
     {
         if (_ttf is null) return Raylib.GetFontDefault();
-        pixelSize = Math.Clamp(pixelSize, 6, 200);
-        if (_sizes.TryGetValue(pixelSize, out var font)) return font;
-        fixed (byte* data = _ttf)
-        fixed (int* cps = Codepoints)
-        fixed (byte* ext = ".ttf\0"u8)
-        {
-            font = Raylib.LoadFontFromMemory((sbyte*)ext, data, _ttf.Length, pixelSize, cps, Codepoints.Length);
-        }
-
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // Text is drawn from the texture; the loader also keeps every glyph's bitmap on the CPU, which only
-        // drawing into images would need. Unloading the font later frees the emptied bitmaps as nothing.
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-
-        _sizes[pixelSize] = font;
+        pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+        var sizes = full ? _fullSizes : _sizes;
+        if (sizes.TryGetValue(pixelSize, out var font)) return font;
+        if (!full && _prebaked.Remove(pixelSize, out var baked)) font = baked.Upload();
+        else font = BakedGlyphs.Make(_ttf, pixelSize, full ? GlyphSet.Full : GlyphSet.Basic) is { } made ? made.Upload() : Raylib.GetFontDefault();
+        sizes[pixelSize] = font;
+        if (!full) _firstSizes?.Add(pixelSize);
         return font;
+    }
+
+    /// <summary>
+    /// Called once the first frame is up: the sizes made ahead and not asked for are freed, and the sizes asked
+    /// for so far are kept in <paramref name="cacheFolder"/> for the next start, if they changed.
+    /// </summary>
+    public void FirstFrameShown(string? cacheFolder, Action<string> log)
+    {
+        foreach (var baked in _prebaked.Values) baked.Dispose();
+        _prebaked.Clear();
+        if (_firstSizes is null) return;
+        if (cacheFolder is not null && _ttf is not null && !_firstSizes.SetEquals(_expected)) FontSizeList.Write(cacheFolder, _firstSizes, log);
+        _firstSizes = null;
     }
 
     public void Dispose()
     {
+        foreach (var baked in _prebaked.Values) baked.Dispose();
+        _prebaked.Clear();
         var fallback = Raylib.GetFontDefault().Texture.Id;
-        foreach (var f in _sizes.Values)
+        foreach (var f in _sizes.Values.Concat(_fullSizes.Values))
         {
             if (f.Texture.Id != fallback) Raylib.UnloadFont(f);
         }
 
         _sizes.Clear();
+        _fullSizes.Clear();
     }
 
     private static IEnumerable<string> Candidates()
@@ -129,14 +195,5 @@ internal sealed class UiFont : IDisposable
         {
             return null;
         }
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x00D7, 0x2605, 0x2190, 0x2192]);
-        return list.ToArray();
     }
 }

@@ -33,7 +33,8 @@ public static class GameScene
     public const float CameraSize = 6.5f;
 
     /// <summary>Builds the scene and brings it to life. The first frame opens the current level and the start panel.</summary>
-    public static GameSceneObjects Build(GameEngine engine)
+    /// <param name="shipped">The shipped level and solution lists, when the host read them ahead of the scene.</param>
+    public static GameSceneObjects Build(GameEngine engine, ShippedLists? shipped = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ResetStatics();
@@ -52,7 +53,7 @@ public static class GameScene
 
         // Data first, so the controller finds its levels on the first frame.
         var files = Root("FileManagers").AddComponent<FileManagers>();
-        SceneData.Fill(engine, files);
+        SceneData.Fill(engine, files, shipped);
         scene.FileManagers = files;
 
         // The dispatcher and the ad controller come alive early: the ads' first requests go through the queue.

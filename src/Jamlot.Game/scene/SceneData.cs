@@ -6,9 +6,10 @@ namespace Jamlot.Game.SceneSetup;
 /// <summary>Gives the file manager the level list and the solution list that ship with the game.</summary>
 internal static class SceneData
 {
-    public static void Fill(GameEngine engine, FileManagers files)
+    /// <param name="shipped">The lists already read ahead, if the host did; whichever is missing is read here.</param>
+    public static void Fill(GameEngine engine, FileManagers files, ShippedLists? shipped = null)
     {
-        files.levelPuzzle = LevelResources.LoadLevelPuzzle(engine);
-        files.listSolutions = LevelResources.LoadSolutions(engine);
+        files.levelPuzzle = shipped?.Levels ?? LevelResources.LoadLevelPuzzle(engine);
+        files.listSolutions = shipped?.Solutions ?? LevelResources.LoadSolutions(engine);
     }
 }

@@ -1,0 +1,128 @@
+using Raylib_cs;
+
+namespace Jamlot.Desktop.Ui;
+
+/// <summary>
+/// One pixel size of the interface font rasterised and packed on the CPU, not yet uploaded. It does what
+/// Raylib's loader does, in parallel and without its copies: the glyphs are rasterised in slices on several
+/// cores (a screen's first frame asks for a dozen sizes, some 20 ms of glyphs on one core) and packed into one
+/// image; uploading it frees every glyph's bitmap at once, since text is drawn from the texture alone (the
+/// loader cuts every glyph out of the packed image again, for drawing into images, which the game never does).
+/// Making it needs no window, so start-up makes the sizes it expects on workers while the window opens.
+/// </summary>
+internal sealed unsafe class BakedGlyphs : IDisposable
+{
+    // Text is drawn at the size it was made at, on whole pixels, so the filter never reaches past a glyph's own
+    // edge: one pixel of space keeps neighbours apart. Raylib's four made every texture some 40 % larger.
+    private const int Padding = 1;
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
+
+    private BakedGlyphs(int pixelSize, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        PixelSize = pixelSize;
+        Count = count;
+        _glyphs = glyphs;
+        _recs = recs;
+        _atlas = atlas;
+    }
+
+    public int PixelSize { get; }
+
+    public int Count { get; }
+
+    /// <summary>Rasterises <paramref name="codepoints"/> of <paramref name="ttf"/>; null when the font cannot be read. Thread-safe.</summary>
+    public static BakedGlyphs? Make(byte[] ttf, int pixelSize, int[] codepoints)
+    {
+        var count = codepoints.Length;
+        var slices = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        var parts = new nint[slices];
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            var d = (nint)data;
+            var c = (nint)cps;
+            var length = ttf.Length;
+            Parallel.For(0, slices, i =>
+            {
+                var first = count * i / slices;
+                var next = count * (i + 1) / slices;
+                parts[i] = (nint)Raylib.LoadFontData((byte*)d, length, pixelSize, (int*)c + first, next - first, FontType.Default);
+            });
+        }
+
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        new Span<GlyphInfo>(glyphs, count).Clear();
+        var failed = false;
+        for (var i = 0; i < slices; i++)
+        {
+            var first = count * i / slices;
+            var next = count * (i + 1) / slices;
+            var part = (GlyphInfo*)parts[i];
+            if (part is null)
+            {
+                failed = true;
+                continue;
+            }
+
+            var bytes = (long)(next - first) * sizeof(GlyphInfo);
+            Buffer.MemoryCopy(part, glyphs + first, bytes, bytes);
+            Raylib.MemFree(part);
+        }
+
+        if (failed)
+        {
+            FreeGlyphs(glyphs, count);
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixelSize, Padding, 0);
+        return new BakedGlyphs(pixelSize, count, glyphs, recs, atlas);
+    }
+
+    /// <summary>The font as a texture; the returned font owns the glyph table, and this is spent. Window thread only.</summary>
+    public Font Upload()
+    {
+        if (_glyphs is null) throw new ObjectDisposedException(nameof(BakedGlyphs));
+        var font = new Font
+        {
+            BaseSize = PixelSize,
+            GlyphCount = Count,
+            GlyphPadding = Padding,
+            Texture = Raylib.LoadTextureFromImage(_atlas),
+            Recs = _recs,
+            Glyphs = _glyphs,
+        };
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        for (var i = 0; i < Count; i++)
+        {
+            Raylib.UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = default;
+        }
+
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (_glyphs is null) return;
+        FreeGlyphs(_glyphs, Count);
+        Raylib.MemFree(_recs);
+        Raylib.UnloadImage(_atlas);
+        _glyphs = null;
+        _recs = null;
+        _atlas = default;
+    }
+
+    private static void FreeGlyphs(GlyphInfo* glyphs, int count)
+    {
+        for (var i = 0; i < count; i++) Raylib.UnloadImage(glyphs[i].Image);
+        Raylib.MemFree(glyphs);
+    }
+}
