@@ -63,7 +63,7 @@ for r in $(seq 1 "$ROUNDS"); do
   for b in $BUILDS; do
     data=$(mktemp -d "$WORK/data.XXXXXX")
     [ "$COLD" = 1 ] || cp -r "$WORK/warm-$b/." "$data/"
-    $(game_of "$b") --bench --frames "$FRAMES" --data-dir "$data" --bench-against "$WORK/plain-$r.txt" >"$WORK/game-$r-$b.txt" 2>/dev/null
+    $(game_of "$b") --bench --frames "$FRAMES" --size 540x960 --data-dir "$data" --bench-against "$WORK/plain-$r.txt" >"$WORK/game-$r-$b.txt" 2>/dev/null
     grep -E '^(whole frame|peak resident|time to first frame|ratio)' "$WORK/game-$r-$b.txt" | sed "s/^/  game ($b): /"
   done
 done

@@ -34,6 +34,24 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
+    public unsafe void A_prepared_atlas_is_painted_once_then_read_from_the_cache_into_the_same_chain()
+    {
+        PictureRecipe[] painted = [new("dot", 16, 16, p => p.Circle(8f, 8f, 5f, Color.Red)), Recipes[1]];
+        var cache = Cache("build-1", painted, scale: 1f);
+
+        using var first = PictureAtlas.Prepare(painted, 1f, cache);
+        using var second = PictureAtlas.Prepare(painted, 1f, cache);
+
+        Assert.False(first.FromCache);
+        Assert.True(second.FromCache);
+        var bytes = (int)MipmapChain.ByteCount(first.Width, first.Height, first.Levels);
+        var chain = new ReadOnlySpan<byte>(first.Chain, bytes);
+        Assert.True(chain.SequenceEqual(new ReadOnlySpan<byte>(second.Chain, bytes)));
+        Assert.Contains((byte)255, chain.ToArray());
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void Another_build_or_other_recipes_never_load_it_and_keeping_a_new_one_removes_the_old()
     {
         var first = Cache("build-1", Recipes);

@@ -116,8 +116,8 @@ internal sealed class DesktopHost : IDisposable
                 Stats.FirstFrameSeconds = SinceProcessStart();
                 Stats.AddPhase("first frame", firstFrame);
                 Art.FirstFrameShown();
-                // Start-up left its working memory behind (the scene's building, a painted atlas's canvases):
-                // hand it back once the first picture is up rather than keep the player waiting for it.
+                // Start-up left its working memory behind (the uploaded vertices, the scene's building): hand it
+                // back once the first picture is up rather than keep the player waiting for it.
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 NativeHeap.Trim();
             }

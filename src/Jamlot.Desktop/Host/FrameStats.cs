@@ -73,7 +73,7 @@ internal sealed class FrameStats
             $"update+draw ms: median {Percentile(total, 0.5):F3}, p99 {Percentile(total, 0.99):F3}",
             _whole.Count > warmup ? $"whole frame ms (update, draw, swap): median {Percentile(_whole.GetRange(warmup, _whole.Count - warmup), 0.5):F3}, p99 {Percentile(_whole.GetRange(warmup, _whole.Count - warmup), 0.99):F3}" : "whole frame ms: not measured",
             $"managed bytes allocated per frame: {(double)allocated / n:F1} (frames with any allocation: {framesWithAllocation}{(allocating.Count > 0 ? "; " + string.Join(", ", allocating) : "")})",
-            $"peak resident memory MB: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1} (managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1})",
+            $"peak resident memory MB: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1} (managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1}, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1})",
             $"time to first frame s: {FirstFrameSeconds:F3} (start-up steps: {string.Join(", ", _phases)})");
     }
 

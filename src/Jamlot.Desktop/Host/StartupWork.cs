@@ -29,7 +29,14 @@ internal sealed class StartupWork : IDisposable
         _atlas = Task.Run(() => PrepareCachedAtlas(log));
         _font = Task.Run(() => UiFont.Prepare(log, cacheFolder));
         _lists = Task.Run(ShippedLists.Read);
+        _tidy = Task.WhenAll(_models, _atlas, _font, _lists).ContinueWith(_ =>
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
+        }, TaskScheduler.Default);
     }
+
+    private readonly Task _tidy;
 
     /// <summary>Where the painted atlas is kept between starts; null keeps none.</summary>
     public string? CacheFolder { get; }

@@ -14,10 +14,16 @@ internal static class ListJson
         where T : class;
 
     /// <summary>Parses a solution list. On success <paramref name="list"/> is null only for the text "null".</summary>
-    public static bool TryParse(string text, out ListSolution? list, out string? error)
+    public static bool TryParse(string text, out ListSolution? list, out string? error) =>
+        TryDeserialize(text, ListJsonContext.Default.SolutionList, out list, out error) && IsWhole(list, out error);
+
+    /// <summary>Parses a solution list from UTF-8 bytes, as <see cref="TryParse(string, out ListSolution?, out string?)"/> does from text.</summary>
+    public static bool TryParse(Stream utf8, out ListSolution? list, out string? error) =>
+        TryDeserialize(utf8, ListJsonContext.Default.SolutionList, out list, out error) && IsWhole(list, out error);
+
+    private static bool IsWhole(ListSolution? list, out string? error)
     {
-        list = null;
-        if (!TryDeserialize(text, ListJsonContext.Default.SolutionList, out list, out error)) return false;
+        error = null;
         if (list is null) return true;
         if (list.listSolutions is null) return Fail("\"listSolutions\" is not a list", out error);
         foreach (var solution in list.listSolutions)
@@ -30,10 +36,16 @@ internal static class ListJson
     }
 
     /// <summary>Parses a level list. On success <paramref name="list"/> is null only for the text "null".</summary>
-    public static bool TryParse(string text, out ListLevelPuzzle? list, out string? error)
+    public static bool TryParse(string text, out ListLevelPuzzle? list, out string? error) =>
+        TryDeserialize(text, ListJsonContext.Default.LevelList, out list, out error) && IsWhole(list, out error);
+
+    /// <summary>Parses a level list from UTF-8 bytes, as <see cref="TryParse(string, out ListLevelPuzzle?, out string?)"/> does from text.</summary>
+    public static bool TryParse(Stream utf8, out ListLevelPuzzle? list, out string? error) =>
+        TryDeserialize(utf8, ListJsonContext.Default.LevelList, out list, out error) && IsWhole(list, out error);
+
+    private static bool IsWhole(ListLevelPuzzle? list, out string? error)
     {
-        list = null;
-        if (!TryDeserialize(text, ListJsonContext.Default.LevelList, out list, out error)) return false;
+        error = null;
         if (list is null) return true;
         if (list.blockPuzzles is null) return Fail("\"blockPuzzles\" is not a list", out error);
         for (var i = 0; i < list.blockPuzzles.Count; i++)
@@ -47,11 +59,17 @@ internal static class ListJson
     }
 
     private static bool TryDeserialize<T>(string text, JsonTypeInfo<T> form, out T? value, out string? error)
+        where T : class => TryRead(() => JsonSerializer.Deserialize(text, form), out value, out error);
+
+    private static bool TryDeserialize<T>(Stream utf8, JsonTypeInfo<T> form, out T? value, out string? error)
+        where T : class => TryRead(() => JsonSerializer.Deserialize(utf8, form), out value, out error);
+
+    private static bool TryRead<T>(Func<T?> read, out T? value, out string? error)
         where T : class
     {
         try
         {
-            value = JsonSerializer.Deserialize(text, form);
+            value = read();
             error = null;
             return true;
         }

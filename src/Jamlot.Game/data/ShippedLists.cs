@@ -1,5 +1,3 @@
-using Jamlot.Engine.Storage;
-
 namespace Jamlot.Game.Data;
 
 /// <summary>
@@ -14,13 +12,24 @@ public sealed class ShippedLists
 
     public ListSolution? Solutions { get; private init; }
 
-    /// <summary>Reads both lists; thread-safe, and never throws for a missing or broken resource.</summary>
+    /// <summary>
+    /// Reads both lists straight from the resources' UTF-8 bytes (as text they were twice their size, and copied
+    /// twice more on the way to the parser); thread-safe, and never throws for a missing or broken resource.
+    /// </summary>
     public static ShippedLists Read()
     {
-        var resources = new TextResources();
-        resources.AddAssembly(GameAssembly.Assembly);
-        var levels = resources.LoadText(LevelResources.PuzzleResource) is { } levelText && ListJson.TryParse(levelText, out ListLevelPuzzle? l, out _) ? l : null;
-        var solutions = resources.LoadText(LevelResources.SolutionResource) is { } solutionText && ListJson.TryParse(solutionText, out ListSolution? s, out _) ? s : null;
+        ListLevelPuzzle? levels = null;
+        ListSolution? solutions = null;
+        using (var stream = GameAssembly.Assembly.GetManifestResourceStream(LevelResources.PuzzleResource))
+        {
+            if (stream is not null && ListJson.TryParse(stream, out ListLevelPuzzle? read, out _)) levels = read;
+        }
+
+        using (var stream = GameAssembly.Assembly.GetManifestResourceStream(LevelResources.SolutionResource))
+        {
+            if (stream is not null && ListJson.TryParse(stream, out ListSolution? read, out _)) solutions = read;
+        }
+
         return new ShippedLists { Levels = levels, Solutions = solutions };
     }
 }
