@@ -123,24 +123,42 @@ public class ArtTests
         }
     }
 
-    [Fact]
-    public void Every_picture_of_the_scene_has_a_place_in_the_atlas_and_none_overlap()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Every_picture_of_the_scene_has_a_place_in_the_atlas_and_none_comes_within_the_gap_of_another(float scale)
     {
         var specs = PictureCatalog.All();
         foreach (var name in RequiredPictures()) Assert.Contains(specs, s => s.Name == name);
-        var places = PictureAtlas.Pack(specs, 2048, PictureAtlas.MaxPaintScale, out var height);
-        Assert.True(height <= 4096);
-        var rects = specs.Select((s, i) => (X: places[i].X, Y: places[i].Y, W: (int)(s.Width * PictureAtlas.MaxPaintScale), H: (int)(s.Height * PictureAtlas.MaxPaintScale))).ToList();
+        var width = PictureAtlas.WidthFor(scale);
+        var places = PictureAtlas.Pack(specs, width, scale, out var height);
+        Assert.True(height <= 4096 * scale / 2f);
+        const int gap = PictureAtlas.Gap;
+        var rects = specs.Select((s, i) => (X: places[i].X, Y: places[i].Y, W: (int)(s.Width * scale), H: (int)(s.Height * scale))).ToList();
         for (var i = 0; i < rects.Count; i++)
         {
-            Assert.True(rects[i].X >= 0 && rects[i].X + rects[i].W <= 2048 && rects[i].Y + rects[i].H <= height);
+            Assert.True(rects[i].X >= gap && rects[i].Y >= gap && rects[i].X + rects[i].W + gap <= width && rects[i].Y + rects[i].H + gap <= height, specs[i].Name);
             for (var j = i + 1; j < rects.Count; j++)
             {
-                var overlap = rects[i].X < rects[j].X + rects[j].W && rects[j].X < rects[i].X + rects[i].W &&
-                    rects[i].Y < rects[j].Y + rects[j].H && rects[j].Y < rects[i].Y + rects[i].H;
-                Assert.False(overlap, $"{specs[i].Name} overlaps {specs[j].Name}");
+                var near = rects[i].X < rects[j].X + rects[j].W + gap && rects[j].X < rects[i].X + rects[i].W + gap &&
+                    rects[i].Y < rects[j].Y + rects[j].H + gap && rects[j].Y < rects[i].Y + rects[i].H + gap;
+                Assert.False(near, $"{specs[i].Name} comes within {gap} pixels of {specs[j].Name}");
             }
         }
+    }
+
+    [Fact]
+    public void The_packer_fills_the_space_beside_and_above_short_pictures()
+    {
+        // One tall picture and four small ones: shelves put the small ones in a row beside the tall one only as far
+        // as the width allows; the skyline stacks them in the space beside it, so nothing grows taller than it.
+        (int W, int H)[] sizes = [(60, 100), (30, 40), (30, 40), (30, 40), (30, 40)];
+
+        var places = SkylinePacker.Pack(sizes, 140, 4, out var height);
+
+        Assert.Equal(4 + 100 + 4, height);
+        Assert.Equal((4, 4), places[0]);
+        Assert.All(places.Skip(1), p => Assert.True(p.X >= 68));
     }
 
     private static IEnumerable<string> RequiredPictures()

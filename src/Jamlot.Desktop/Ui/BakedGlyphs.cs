@@ -12,9 +12,11 @@ namespace Jamlot.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class BakedGlyphs : IDisposable
 {
-    // Text is drawn at the size it was made at, on whole pixels, so the filter never reaches past a glyph's own
-    // edge: one pixel of space keeps neighbours apart. Raylib's four made every texture some 40 % larger.
+    // Text is drawn at the size it was made at, with a glyph's quad reaching one pixel past its edge, and the
+    // filter one more at a letter's fractional place: two pixels of space keep neighbours apart. Raylib's four
+    // made every texture some 40 % larger.
     private const int Padding = 1;
+    private const int Spacing = 2 * Padding;
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
     private Image _atlas;
@@ -77,9 +79,50 @@ internal sealed unsafe class BakedGlyphs : IDisposable
             return null;
         }
 
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixelSize, Padding, 0);
+        var atlas = PackAtlas(glyphs, count, out var recs);
         return new BakedGlyphs(pixelSize, count, glyphs, recs, atlas);
+    }
+
+    // Raylib's packer rounds the texture up to a power of two and lays the glyphs in rows of the font's full
+    // height; packed on a skyline into a texture of their own size, the glyphs take some half the memory. The
+    // texture is white with the glyphs' coverage as alpha, as Raylib's is.
+    private static Image PackAtlas(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        var sizes = new (int W, int H)[count];
+        long area = 0;
+        var widest = 0;
+        for (var i = 0; i < count; i++)
+        {
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+            area += (long)(sizes[i].W + Spacing) * (sizes[i].H + Spacing);
+            widest = Math.Max(widest, sizes[i].W);
+        }
+
+        var width = Math.Max(widest + 2 * Spacing, (int)(Math.Sqrt(area) * 1.05) + 3) / 4 * 4 + 4;
+        var places = SkylinePacker.Pack(sizes, width, Spacing, out var height);
+        height = (height + 3) / 4 * 4;
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        new Span<byte>(data, width * height * 2).Clear();
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var (x, y) = places[i];
+            var image = glyphs[i].Image;
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            var source = (byte*)image.Data;
+            if (source is null) continue;
+            for (var row = 0; row < image.Height; row++)
+            {
+                var target = data + ((y + row) * width + x) * 2;
+                for (var col = 0; col < image.Width; col++)
+                {
+                    target[col * 2] = 255;
+                    target[col * 2 + 1] = source[row * image.Width + col];
+                }
+            }
+        }
+
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>The font as a texture; the returned font owns the glyph table, and this is spent. Window thread only.</summary>

@@ -61,8 +61,51 @@ internal static unsafe class MipmapChain
     /// <summary>Uploads a whole RGBA chain as one texture; the caller still owns <paramref name="chain"/>.</summary>
     public static Texture2D Upload(byte* chain, int width, int height, int levels)
     {
-        var id = Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var id = UploadDeclaringLevels(chain, width, height, levels) ?? Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
         return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    // Raylib names a texture's last level only after uploading them all. Told nothing before the first, Mesa
+    // stores that one alone, makes the whole chain again at the second, and keeps both until the texture is
+    // first drawn: with our copy, the atlas was held three times over at the top of the start's memory. Said
+    // first, the driver makes the chain once. Null where the system's GL cannot be called (Raylib uploads then).
+    private static uint? UploadDeclaringLevels(byte* chain, int width, int height, int levels)
+    {
+        if (!SystemGl.Available) return null;
+        try
+        {
+            int previous;
+            SystemGl.GetIntegerv(SystemGl.TextureBinding2D, &previous);
+            uint id;
+            SystemGl.GenTextures(1, &id);
+            SystemGl.BindTexture(SystemGl.Texture2D, id);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureBaseLevel, 0);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureMaxLevel, levels - 1);
+            SystemGl.PixelStorei(SystemGl.UnpackAlignment, 1);
+            var level = chain;
+            int w = width, h = height;
+            for (var i = 0; i < levels; i++)
+            {
+                SystemGl.TexImage2D(SystemGl.Texture2D, i, SystemGl.Rgba8, w, h, 0, SystemGl.Rgba, SystemGl.UnsignedByte, level);
+                level += 4L * w * h;
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+
+            // As Raylib leaves a new texture: repeating, nearest (the caller sets the filter it wants).
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureWrapS, SystemGl.Repeat);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureWrapT, SystemGl.Repeat);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureMagFilter, SystemGl.Nearest);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureMinFilter, SystemGl.Nearest);
+            SystemGl.BindTexture(SystemGl.Texture2D, (uint)previous);
+            if (SystemGl.GetError() == SystemGl.NoError && id != 0) return id;
+            SystemGl.DeleteTextures(1, &id);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Writes <paramref name="levels"/> levels of <paramref name="source"/> one after another into <paramref name="chain"/>.</summary>

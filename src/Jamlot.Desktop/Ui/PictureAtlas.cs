@@ -6,7 +6,7 @@ namespace Jamlot.Desktop.Ui;
 
 /// <summary>
 /// Every picture of the game painted once at start-up, at <see cref="PaintScale"/> pixels per interface unit, and
-/// packed into one texture, shelf by shelf, with a gap between pictures so that filtering never bleeds a
+/// packed into one texture (<see cref="SkylinePacker"/>), with a gap between pictures so that filtering never bleeds a
 /// neighbour in.
 /// </summary>
 internal sealed class PictureAtlas : IDisposable
@@ -16,7 +16,8 @@ internal sealed class PictureAtlas : IDisposable
 
     /// <summary>The atlas's width at <see cref="MaxPaintScale"/>; coarser atlases are narrower in step.</summary>
     public const int DefaultWidth = 2048;
-    private const int Gap = 4;
+    /// <summary>Empty pixels between pictures and from the atlas's edges.</summary>
+    public const int Gap = 4;
 
     private readonly Dictionary<string, AtlasPicture> _pictures = new(StringComparer.Ordinal);
 
@@ -68,8 +69,7 @@ internal sealed class PictureAtlas : IDisposable
     /// </summary>
     public static unsafe PreparedAtlas Prepare(IReadOnlyList<PictureRecipe> specs, float paintScale, AtlasCache? cache)
     {
-        var atlasWidth = WidthFor(paintScale);
-        var layout = Pack(specs, atlasWidth, paintScale, out var atlasHeight);
+        var layout = PackSmallest(specs, paintScale, out var atlasWidth, out var atlasHeight);
         var bytes = 4L * atlasWidth * atlasHeight;
         // The cached pixels are read straight into the block the mipmaps are made in, so the atlas is never held twice.
         var prepared = new PreparedAtlas(paintScale, atlasWidth, atlasHeight, layout);
@@ -151,32 +151,50 @@ internal sealed class PictureAtlas : IDisposable
         return image;
     }
 
-    /// <summary>Shelf packing, tallest first: returns each picture's pixel corner.</summary>
-    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureRecipe> specs, int atlasWidth, float paintScale, out int atlasHeight)
+    /// <summary>
+    /// The packing of the least area among atlas widths from half of <see cref="WidthFor"/> up to it: the pictures'
+    /// own widths tile some strip widths far better than others.
+    /// </summary>
+    internal static (int X, int Y)[] PackSmallest(IReadOnlyList<PictureRecipe> specs, float paintScale, out int atlasWidth, out int atlasHeight)
     {
-        var order = new int[specs.Count];
-        for (var i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) => specs[b].Height.CompareTo(specs[a].Height));
-        var result = new (int X, int Y)[specs.Count];
-        int x = Gap, y = Gap, shelf = 0;
-        foreach (var i in order)
+        var widest = WidthFor(paintScale);
+        (int X, int Y)[]? best = null;
+        atlasWidth = widest;
+        atlasHeight = 0;
+        for (var width = widest; width >= widest / 2; width -= 8)
         {
-            var w = (int)(specs[i].Width * paintScale);
-            var h = (int)(specs[i].Height * paintScale);
-            if (w + 2 * Gap > atlasWidth) throw new ArgumentException($"picture {specs[i].Name} is wider than the atlas");
-            if (x + w + Gap > atlasWidth)
+            (int X, int Y)[] layout;
+            int height;
+            try
             {
-                x = Gap;
-                y += shelf + Gap;
-                shelf = 0;
+                layout = Pack(specs, width, paintScale, out height);
+            }
+            catch (ArgumentException)
+            {
+                break; // narrower still, the widest picture no longer fits
             }
 
-            result[i] = (x, y);
-            x += w + Gap;
-            shelf = Math.Max(shelf, h);
+            if (best is not null && (long)width * height >= (long)atlasWidth * atlasHeight) continue;
+            best = layout;
+            atlasWidth = width;
+            atlasHeight = height;
         }
 
-        atlasHeight = (y + shelf + Gap + 3) / 4 * 4;
+        return best!;
+    }
+
+    /// <summary>Where each picture goes, with <see cref="Gap"/> pixels around it: returns each picture's pixel corner.</summary>
+    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureRecipe> specs, int atlasWidth, float paintScale, out int atlasHeight)
+    {
+        var sizes = new (int W, int H)[specs.Count];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = ((int)(specs[i].Width * paintScale), (int)(specs[i].Height * paintScale));
+            if (sizes[i].W + 2 * Gap > atlasWidth) throw new ArgumentException($"picture {specs[i].Name} is wider than the atlas");
+        }
+
+        var result = SkylinePacker.Pack(sizes, atlasWidth, Gap, out var used);
+        atlasHeight = (used + 3) / 4 * 4;
         return result;
     }
 
