@@ -52,10 +52,19 @@ done
 cat >"$work/rounds.sh" <<'SH'
 set -eu
 game_of() { if [ "$1" = dotnet ]; then echo "dotnet $WORK/$1/Jamlot.Desktop.dll"; else echo "$WORK/$1/Jamlot.Desktop"; fi; }
-# One start of each build makes the player's data folder (and paints the atlas into its cache) that every
-# measured start then copies.
+# The per-user cache of this run alone: Raylib unpacked from a release binary, the renderer's shader cache.
 export XDG_CACHE_HOME="$WORK/user-cache"
-for b in $BUILDS; do $(game_of "$b") --frames 2 --data-dir "$WORK/warm-$b" >/dev/null 2>&1; rm -f "$WORK/warm-$b/jamlot.lock"; done
+# Both programs run a few times before any is measured, so the shader cache is as warm for the plain window
+# as for the game, as on any machine that has run them before (the renderer keeps what it compiled from a
+# background thread that an exiting program does not always wait for, so one run is not enough). The game's
+# runs make the player's data folder (progress, the atlas in the cache) that every measured start copies.
+for start in 1 2 3; do "$WORK/plain/Jamlot.PlainWindow" 240 >/dev/null; done
+for b in $BUILDS; do
+  for start in 1 2 3; do
+    $(game_of "$b") --bench --frames 240 --size 540x960 --data-dir "$WORK/warm-$b" >/dev/null 2>&1
+    rm -f "$WORK/warm-$b/jamlot.lock"
+  done
+done
 for r in $(seq 1 "$ROUNDS"); do
   "$WORK/plain/Jamlot.PlainWindow" "$FRAMES" >"$WORK/plain-$r.txt"
   echo "round $r"

@@ -98,9 +98,9 @@ internal sealed unsafe class BakedGlyphs : IDisposable
             widest = Math.Max(widest, sizes[i].W);
         }
 
-        var width = Math.Max(widest + 2 * Spacing, (int)(Math.Sqrt(area) * 1.05) + 3) / 4 * 4 + 4;
+        var width = NotPowerOfTwo(Math.Max(widest + 2 * Spacing, (int)(Math.Sqrt(area) * 1.05) + 3) / 4 * 4 + 4);
         var places = SkylinePacker.Pack(sizes, width, Spacing, out var height);
-        height = (height + 3) / 4 * 4;
+        height = NotPowerOfTwo((height + 3) / 4 * 4);
         var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
         new Span<byte>(data, width * height * 2).Clear();
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
@@ -124,6 +124,11 @@ internal sealed unsafe class BakedGlyphs : IDisposable
 
         return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
+
+    // A software renderer compiles its texture sampling anew for each mix of sides that are and are not powers
+    // of two; keeping every size's texture off the powers of two lets all of them share one, so a new size in
+    // the middle of play (a button that grows as it is pressed) never waits for a compile.
+    private static int NotPowerOfTwo(int side) => (side & (side - 1)) == 0 ? side + 4 : side;
 
     /// <summary>The font as a texture; the returned font owns the glyph table, and this is spent. Window thread only.</summary>
     public Font Upload()
