@@ -79,7 +79,7 @@ internal sealed class StartupWork : IDisposable
         // under them.
         try
         {
-            Task.WaitAll(_models, _atlas, _font, _lists);
+            Task.WaitAll(_models, _atlas, _font, _lists, _tidy);
         }
         catch (AggregateException)
         {
