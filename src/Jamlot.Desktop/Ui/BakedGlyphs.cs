@@ -34,6 +34,12 @@ internal sealed unsafe class BakedGlyphs : IDisposable
 
     public int Count { get; }
 
+    /// <summary>Width and height of the packed texture, until it is uploaded.</summary>
+    public (int Width, int Height) TextureSize => (_atlas.Width, _atlas.Height);
+
+    /// <summary>Where glyph <paramref name="index"/> lies in the packed texture, until it is uploaded.</summary>
+    public Rectangle GlyphPlace(int index) => _recs[index];
+
     /// <summary>Rasterises <paramref name="codepoints"/> of <paramref name="ttf"/>; null when the font cannot be read. Thread-safe.</summary>
     public static BakedGlyphs? Make(byte[] ttf, int pixelSize, int[] codepoints)
     {
