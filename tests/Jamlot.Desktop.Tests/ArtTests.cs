@@ -59,6 +59,45 @@ public class ArtTests
         Assert.True(min.Y >= -1e-4f, "nothing sinks into the lot");
     }
 
+    public static TheoryData<string> Models()
+    {
+        var data = Vehicles();
+        foreach (var name in new[] { "lot", "showroom", "hint 2", "hint 3", "ring 2", "ring 3", "arrow", "confetti", "shadow" }) data.Add(name);
+        return data;
+    }
+
+    // The lit shader works a face's light out once per corner and hands its normal and material on unblended,
+    // which shows the picture right only while every triangle is flat: one normal and one material at all three corners.
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Every_triangle_of_every_model_is_flat_in_normal_and_material(string model)
+    {
+        var data = BuildModel(model).ToMeshData();
+        Assert.True(data.VertexCount > 0);
+        for (var t = 0; t < data.VertexCount; t += 3)
+        {
+            for (var k = 1; k < 3; k++)
+            {
+                for (var axis = 0; axis < 3; axis++) Assert.Equal(data.Normals[t * 3 + axis], data.Normals[(t + k) * 3 + axis]);
+                for (var m = 0; m < 2; m++) Assert.Equal(data.Materials[t * 2 + m], data.Materials[(t + k) * 2 + m]);
+            }
+        }
+    }
+
+    private static MeshBuilder BuildModel(string model) => model switch
+    {
+        "lot" => LotArt.Build(),
+        "showroom" => ShowroomArt.Build(),
+        "hint 2" => HintArt.Frame(2),
+        "hint 3" => HintArt.Frame(3),
+        "ring 2" => HintArt.SelectRing(2),
+        "ring 3" => HintArt.SelectRing(3),
+        "arrow" => HintArt.Arrow(),
+        "confetti" => ConfettiArt.Piece(),
+        "shadow" => ShadowArt.Build(),
+        _ => Build(model),
+    };
+
     [Fact]
     public void The_eleven_player_cars_all_differ_in_shape_and_colour()
     {
