@@ -9,8 +9,8 @@ namespace Jamlot.Desktop.Host;
 /// The part of start-up that needs no window, begun on worker threads before the window opens: opening it
 /// takes a few hundred milliseconds in which the process mostly waits on the display, and every model's
 /// vertices, the cached picture atlas with its mipmaps, the font's file with the sizes the last first frame
-/// used, and the game's shipped level lists are ready by the time it is there. <see cref="ArtSet"/> takes the art and uploads it, the game's scene the lists.
-/// Whatever is not taken is freed on disposal.
+/// used, and the game's shipped level lists are ready by the time it is there. <see cref="ArtSet"/> takes the
+/// art and uploads it, the game's scene the lists. Whatever is not taken is freed on disposal.
 /// </summary>
 internal sealed class StartupWork : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class StartupWork : IDisposable
     private readonly Task<PreparedAtlas?> _atlas;
     private readonly Task<PreparedFont?> _font;
     private readonly Task<ShippedLists> _lists;
+    private readonly Task _tidy;
     private bool _atlasTaken;
     private bool _fontTaken;
 
@@ -29,14 +30,14 @@ internal sealed class StartupWork : IDisposable
         _atlas = Task.Run(() => PrepareCachedAtlas(log));
         _font = Task.Run(() => UiFont.Prepare(log, cacheFolder));
         _lists = Task.Run(ShippedLists.Read);
+        // The workers' own garbage (the builders' lists, the parser's buffers) is handed back while the window
+        // still opens, before the window's buffers and the uploads pile on top of it.
         _tidy = Task.WhenAll(_models, _atlas, _font, _lists).ContinueWith(_ =>
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeHeap.Trim();
         }, TaskScheduler.Default);
     }
-
-    private readonly Task _tidy;
 
     /// <summary>Where the painted atlas is kept between starts; null keeps none.</summary>
     public string? CacheFolder { get; }
