@@ -13,11 +13,6 @@ internal sealed class ModelLibrary : IDisposable
 {
     private readonly Dictionary<string, ArtModel> _models = new(StringComparer.Ordinal);
 
-    public ModelLibrary()
-        : this(Prepare())
-    {
-    }
-
     /// <summary>Uploads every model of <paramref name="prepared"/>.</summary>
     public ModelLibrary(PreparedModels prepared)
     {

@@ -57,15 +57,8 @@ internal sealed class PictureAtlas : IDisposable
     public static readonly float[] PaintScales = [1f, 1.5f, MaxPaintScale];
 
     /// <summary>
-    /// Packs and uploads every picture of <paramref name="specs"/>, painting them unless <paramref name="cache"/>
-    /// holds this atlas already (and keeping it there once painted).
-    /// </summary>
-    public static PictureAtlas Build(IReadOnlyList<PictureRecipe> specs, float paintScale = MaxPaintScale, AtlasCache? cache = null) =>
-        Upload(Prepare(specs, paintScale, cache), specs);
-
-    /// <summary>
-    /// Everything of <see cref="Build"/> that needs no window: the packing, the pixels (from
-    /// <paramref name="cache"/>, else painted and kept there) and their mipmaps.
+    /// Everything of making the atlas that needs no window: the packing, the pixels (from <paramref name="cache"/>,
+    /// else painted and kept there) and their mipmaps. <see cref="Upload"/> does the rest.
     /// </summary>
     public static unsafe PreparedAtlas Prepare(IReadOnlyList<PictureRecipe> specs, float paintScale, AtlasCache? cache)
     {
