@@ -121,6 +121,22 @@ public sealed partial class GameEngine
     /// </summary>
     public void Step(float frameSeconds)
     {
+        // The frame's callbacks read the game's state through the current engine; when this engine is current
+        // already (the host's and the harness's case), setting it again costs nothing.
+        var previous = Current;
+        MakeCurrent();
+        try
+        {
+            RunFrame(frameSeconds);
+        }
+        finally
+        {
+            Restore(previous);
+        }
+    }
+
+    private void RunFrame(float frameSeconds)
+    {
         if (!(frameSeconds >= 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
         Time.FrameDelta = frameSeconds;
         Time.TimeExact += frameSeconds;

@@ -3,20 +3,23 @@ using Jamlot.Engine;
 namespace Jamlot.Game;
 
 /// <summary>
-/// The engine the game's static helpers talk to (the progress store, the debug log, vibration).
-/// Building a scene sets it; tests that use those helpers without a scene set it themselves.
+/// The engine the game's static helpers talk to (the progress store, the debug log, vibration, the play state):
+/// the engine current for the calling code. Building a scene makes its engine current; tests that use those
+/// helpers without a scene set it themselves.
 /// </summary>
 public static class GameContext
 {
-    private static GameEngine? _engine;
-
-    /// <summary>The engine of the scene in play.</summary>
+    /// <summary>The engine of the scene in play for the calling code.</summary>
     public static GameEngine Engine
     {
-        get => _engine ?? throw new InvalidOperationException("No scene has been built: GameContext.Engine is not set");
-        set => _engine = value;
+        get => GameEngine.Current ?? throw new InvalidOperationException("No scene has been built: GameContext.Engine is not set");
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.MakeCurrent();
+        }
     }
 
-    /// <summary>True once an engine is set.</summary>
-    public static bool HasEngine => _engine is not null;
+    /// <summary>True once an engine is current for the calling code.</summary>
+    public static bool HasEngine => GameEngine.Current is not null;
 }

@@ -6,7 +6,6 @@ namespace Jamlot.Desktop.Tests;
 /// <summary>The player's car is the only red vehicle on the lot: no traffic car or truck cab comes near its red,
 /// as a person with normal sight sees the palette or as a red-green colour-blind person does (a simulation of
 /// deuteranopia and of protanopia), and locked level numbers read against their tile.</summary>
-[Collection(SceneCollection.Name)]
 public class PlayerCarColourTests
 {
     // Colour differences below this (CIE 1976 ΔE) read as "about the same colour" at a glance.

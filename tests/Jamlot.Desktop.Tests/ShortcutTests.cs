@@ -6,7 +6,6 @@ using Jamlot.Game.SceneSetup;
 namespace Jamlot.Desktop.Tests;
 
 /// <summary>Keyboard shortcuts press the game's own named buttons, exactly as a click would, and only while showing.</summary>
-[Collection(SceneCollection.Name)]
 public class ShortcutTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-shortcuts-" + Guid.NewGuid().ToString("N"));

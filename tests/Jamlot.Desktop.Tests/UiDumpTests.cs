@@ -7,7 +7,6 @@ using Jamlot.Game.SceneSetup;
 namespace Jamlot.Desktop.Tests;
 
 /// <summary>The interface dump an outside driver steers by, written from the real scene without a window.</summary>
-[Collection(SceneCollection.Name)]
 public class UiDumpTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-dump-" + Guid.NewGuid().ToString("N"));

@@ -9,8 +9,6 @@ public partial class FileManagers
 {
     private const string DataFolderName = "myDataFolder";
 
-    private static FileManagers? _instance;
-
     /// <summary>Name of the level list's file, Puzzle.json beside the solution file.</summary>
     public string str_File = "Puzzle";
 
@@ -28,10 +26,11 @@ public partial class FileManagers
     private bool _folderFailed;
 
     /// <summary>The first file manager the scene created.</summary>
-    public static FileManagers Instance => _instance ?? throw new InvalidOperationException("The scene has no FileManagers");
+    public static FileManagers Instance =>
+        (GameContext.HasEngine ? PlayState.Current.Files : null) ?? throw new InvalidOperationException("The scene has no FileManagers");
 
     /// <summary>True while a file manager is registered.</summary>
-    public static bool HasInstance => _instance is not null;
+    public static bool HasInstance => GameContext.HasEngine && PlayState.Current.Files is not null;
 
     /// <summary>The source root the authoring copy is written under; null means the working folder,
     /// which is where the level tool runs.</summary>
@@ -48,9 +47,6 @@ public partial class FileManagers
             return Path.Combine(phone ? folders.PersistentDataPath : folders.ApplicationDataPath, DataFolderName);
         }
     }
-
-    /// <summary>Forgets the registered instance, for a fresh scene.</summary>
-    public static void ResetStatics() => _instance = null;
 
     /// <summary>The starting board of level <paramref name="levelno"/> (1-based, by position in the list).
     /// The board owns a fresh array, so play never changes the level list.</summary>
@@ -138,11 +134,16 @@ public partial class FileManagers
         if (!DataFiles.TryWrite(path, SerializeLevels(), out error)) ReportFolderProblem(folder, error);
     }
 
-    protected override void OnCreated() => _instance ??= this;
+    protected override void OnCreated()
+    {
+        var play = PlayState.Of(Engine);
+        play.Files ??= this;
+    }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var play = PlayState.Of(Engine);
+        if (ReferenceEquals(play.Files, this)) play.Files = null;
     }
 
     private string DataFile(string name) => Path.Combine(DataFolder, name + ".json");

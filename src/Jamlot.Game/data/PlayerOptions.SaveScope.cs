@@ -7,9 +7,10 @@ public static partial class PlayerOptions
     {
         public void Dispose()
         {
-            if (_saveTogetherDepth == 0) return;
-            _saveTogetherDepth--;
-            if (_saveTogetherDepth == 0) Store.Flush();
+            var play = PlayState.Current;
+            if (play.SaveTogetherDepth == 0) return;
+            play.SaveTogetherDepth--;
+            if (play.SaveTogetherDepth == 0) Store.Flush();
         }
     }
 }

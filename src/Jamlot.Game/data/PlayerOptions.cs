@@ -52,8 +52,6 @@ public static partial class PlayerOptions
     /// (absent or 0: none), so the reveal survives the game being closed.</summary>
     public static readonly string name_pendingCarReveal = "PendingCarReveal";
 
-    private static int _saveTogetherDepth;
-
     private static IPreferenceStore Store => GameContext.Engine.Store;
 
     /// <summary>The level the player is on, 1 to <see cref="LevelCount"/>; a stored or absent 0 reads as 1, and so
@@ -158,12 +156,9 @@ public static partial class PlayerOptions
     /// </summary>
     public static SaveScope SaveTogether()
     {
-        _saveTogetherDepth++;
+        PlayState.Current.SaveTogetherDepth++;
         return new SaveScope();
     }
-
-    /// <summary>Forgets an unfinished scope, for a fresh scene.</summary>
-    public static void ResetStatics() => _saveTogetherDepth = 0;
 
     // A stored number within [min, max]; one outside is logged and read as fallback.
     private static int InRange(string key, int value, int min, int max, int fallback)
@@ -190,6 +185,6 @@ public static partial class PlayerOptions
     {
         var store = Store;
         store.SetInt(key, value);
-        if (_saveTogetherDepth == 0) store.Flush();
+        if (PlayState.Current.SaveTogetherDepth == 0) store.Flush();
     }
 }

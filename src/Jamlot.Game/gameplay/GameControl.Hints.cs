@@ -13,7 +13,6 @@ namespace Jamlot.Game.Gameplay;
 public sealed partial class GameControl
 {
     // Guards sln against the worker; each run's done flag has its own lock in its SolverRun.
-    private static readonly object SolutionGate = new();
 
     /// <summary>The record of the solving routine started last; lets a test hold the worker's finish back.</summary>
     internal SolverRun? lastSolverRun;
@@ -128,7 +127,8 @@ public sealed partial class GameControl
         // The worker gets its own copy of the board: a car dropped or an undo during the solve writes
         // into the board in play, which must not change under the search.
         var board = new Board((Block[])GameBoard.Blocks.Clone());
-        var worker = new Thread(() => Solve(board, run)) { IsBackground = true, Name = "Jamlot solver" };
+        var play = PlayState.Of(Engine);
+        var worker = new Thread(() => Solve(board, run, play)) { IsBackground = true, Name = "Jamlot solver" };
         worker.Start();
         yield return null;
 
@@ -151,7 +151,7 @@ public sealed partial class GameControl
         if (SetHint()) HintMode = true;
     }
 
-    private static void Solve(Board board, SolverRun run)
+    private static void Solve(Board board, SolverRun run, PlayState play)
     {
         BoardSolution? result = null;
         Exception? error = null;
@@ -165,7 +165,7 @@ public sealed partial class GameControl
             error = e;
         }
 
-        lock (SolutionGate) sln = result;
+        lock (play.SolutionGate) play.Solution = result;
         lock (run.lockHandle)
         {
             run.error = error;
@@ -178,7 +178,8 @@ public sealed partial class GameControl
     public Solution.BlockData GetBlockData(int num)
     {
         BoardSolution? result;
-        lock (SolutionGate) result = sln;
+        var play = PlayState.Of(Engine);
+        lock (play.SolutionGate) result = play.Solution;
         if (result is null) return default;
         var boards = result.Moves.ToArray();
         if (num < 0 || num >= boards.Length) return default;

@@ -14,12 +14,13 @@ namespace Jamlot.Game.Gameplay;
 
 /// <summary>
 /// The game controller: opens levels, places one car per block and owns the state of the level in play.
-/// Most of that state is static so that every car, the screens and the buttons can reach it directly.
+/// That state lives in the engine's <see cref="PlayState"/>; the static names read it, so every car, the
+/// screens and the buttons reach it directly.
 /// This file holds the set-up; moves and undo, hints and buttons live in the other partial files.
 /// </summary>
 public sealed partial class GameControl : Behaviour
 {
-    private static readonly List<InterfaceHit> UiHits = new();
+    private readonly List<InterfaceHit> UiHits = new();
 
     // Scene references and per-level state, in the order the scene fills them.
     public SceneObject block_Right = null!;
@@ -43,75 +44,60 @@ public sealed partial class GameControl : Behaviour
     public List<Solution.BlockData> _solutionBlockDatas = new();
     public int tempMoves;
 
+    // The level in play lives in the engine's play state; these are the designed names that read it.
+    private static PlayState Play => PlayState.Current;
+
     /// <summary>The controller; the first one created keeps the place.</summary>
-    public static GameControl Instance { get; private set; } = null!;
+    public static GameControl Instance => Play.Control!;
 
     /// <summary>True once a controller has been created in this scene.</summary>
-    public static bool HasInstance => Instance is not null;
+    public static bool HasInstance => GameContext.HasEngine && Play.Control is not null;
 
     /// <summary>World position of the centre of cell (row 0, column 0).</summary>
-    public static Vector3 posArchorTopLeft;
+    public static Vector3 posArchorTopLeft { get => Play.AnchorTopLeft; set => Play.AnchorTopLeft = value; }
 
-    /// <summary>The last result of the solver thread.</summary>
-    public static BoardSolution? sln;
+    /// <summary>The last result of the solver.</summary>
+    public static BoardSolution? sln { get => Play.Solution; set => Play.Solution = value; }
 
     /// <summary>The board in play; drags and undo write into its block array in place.</summary>
-    public static Board GameBoard = new(Array.Empty<Block>());
+    public static Board GameBoard { get => Play.Board; set => Play.Board = value; }
 
     /// <summary>The car objects of the level in play; element i shows block i.</summary>
-    public static SceneObject[] gameObjs = Array.Empty<SceneObject>();
+    public static SceneObject[] gameObjs { get => Play.Cars; set => Play.Cars = value; }
 
     /// <summary>The hint frame and arrow on show.</summary>
-    public static SceneObject? hintObj;
+    public static SceneObject? hintObj { get => Play.HintFrame; set => Play.HintFrame = value; }
 
     /// <summary>The hint arrow on show.</summary>
-    public static SceneObject? HintArrow;
+    public static SceneObject? HintArrow { get => Play.HintArrow; set => Play.HintArrow = value; }
 
     /// <summary>Moves counted in this level (in hint mode: hint steps done).</summary>
-    public static int TotalMove;
+    public static int TotalMove { get => Play.TotalMove; set => Play.TotalMove = value; }
 
     /// <summary>Highest level opened so far.</summary>
-    public static int LevelOpened;
+    public static int LevelOpened { get => Play.LevelOpened; set => Play.LevelOpened = value; }
 
     /// <summary>A hint is being followed.</summary>
-    public static bool HintMode;
+    public static bool HintMode { get => Play.HintMode; set => Play.HintMode = value; }
 
     /// <summary>The level in play has been solved.</summary>
-    public static bool completeLevel;
+    public static bool completeLevel { get => Play.CompleteLevel; set => Play.CompleteLevel = value; }
 
     /// <summary>The audio source on the controller's own object.</summary>
-    public static AudioSource audioSource = null!;
+    public static AudioSource audioSource { get => Play.ControlAudio!; set => Play.ControlAudio = value; }
 
     /// <summary>The emoji shown last.</summary>
-    public static SceneObject? emoji;
+    public static SceneObject? emoji { get => Play.Emoji; set => Play.Emoji = value; }
 
     /// <summary>Undo records, oldest first.</summary>
-    public static List<blockdata> blockpositionList = new();
-
-    /// <summary>Puts every static back to its value before any scene, so a new scene starts clean.</summary>
-    public static void ResetStatics()
-    {
-        Instance = null!;
-        posArchorTopLeft = Vector3.Zero;
-        lock (SolutionGate) sln = null;
-        GameBoard = new Board(Array.Empty<Block>());
-        gameObjs = Array.Empty<SceneObject>();
-        hintObj = null;
-        HintArrow = null;
-        TotalMove = 0;
-        LevelOpened = 0;
-        HintMode = false;
-        completeLevel = false;
-        audioSource = null!;
-        emoji = null;
-        blockpositionList = new List<blockdata>();
-    }
+    public static List<blockdata> blockpositionList { get => Play.UndoList; set => Play.UndoList = value; }
 
     protected override void OnCreated()
     {
         Engine.Time.TargetFrameRate = 60;
         Engine.Time.MultiTouchEnabled = false;
-        Instance ??= this;
+        var play = PlayState.Of(Engine);
+        play.Control ??= this;
         posArchorTopLeft = new Vector3(-2.5f, 0f, 2.5f);
         currLevel = PlayerOptions.GetCurrentLevel();
         LevelOpened = PlayerOptions.GetLevelOpened();

@@ -37,7 +37,8 @@ public static class GameScene
     public static GameSceneObjects Build(GameEngine engine, ShippedLists? shipped = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        ResetStatics();
+        // A new scene has a new play state: nothing of an earlier scene on this engine carries over.
+        engine.SceneState = new PlayState();
         engine.Resources.AddAssembly(GameAssembly.Assembly);
         GameContext.Engine = engine;
 
@@ -144,18 +145,6 @@ public static class GameScene
 
         control.SceneObject.SetActive(true);
         return scene;
-    }
-
-    /// <summary>Clears every static the game keeps, so scene after scene can be built in one process.</summary>
-    public static void ResetStatics()
-    {
-        GameControl.ResetStatics();
-        UiManagers.ResetStatics();
-        CameraScaler.ResetStatics();
-        FileManagers.ResetStatics();
-        PlayerOptions.ResetStatics();
-        SimplePool.ResetStatics();
-        ServicesSceneSetup.ResetStatics();
     }
 
     private static GameControl CreateController(GameEngine engine, SceneObject obj, SceneObject templates)

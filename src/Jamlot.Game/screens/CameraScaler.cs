@@ -26,17 +26,15 @@ public sealed class CameraScaler : Behaviour
     private Animator? animator;
 
     /// <summary>The camera fitter; the first one created keeps the place.</summary>
-    public static CameraScaler Instance { get; private set; } = null!;
+    public static CameraScaler Instance => PlayState.Current.CameraFit!;
 
     /// <summary>Screen height over width, taken at creation.</summary>
     public float Ratio => ratio;
 
-    /// <summary>Forgets the instance, so a new scene starts clean.</summary>
-    public static void ResetStatics() => Instance = null!;
-
     protected override void OnCreated()
     {
-        Instance ??= this;
+        var play = PlayState.Of(Engine);
+        play.CameraFit ??= this;
         _camera = SceneObject.GetComponent<Camera>()!;
         animator = SceneObject.GetComponent<Animator>();
         ratio = Engine.Screen.Height / (float)Engine.Screen.Width;

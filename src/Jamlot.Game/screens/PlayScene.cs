@@ -4,7 +4,6 @@ namespace Jamlot.Game.Screens;
 /// the touch mode and starts the social SDK.</summary>
 public sealed class PlayScene : UICanvas
 {
-    private static PlayScene? m_Instance;
     private bool _madeOnTheSpot;
 
     /// <summary>The registered play canvas; a bare one with empty lists when the scene has none.</summary>
@@ -12,26 +11,29 @@ public sealed class PlayScene : UICanvas
     {
         get
         {
-            if (m_Instance is not null && (m_Instance._madeOnTheSpot || m_Instance.IsAlive)) return m_Instance;
-            m_Instance = new PlayScene { _madeOnTheSpot = true };
-            return m_Instance;
+            // Without a scene there is nothing to keep it in: each caller gets a bare canvas of its own.
+            if (!GameContext.HasEngine) return new PlayScene { _madeOnTheSpot = true };
+            var play = PlayState.Current;
+            var front = play.PlayFront;
+            if (front is not null && (front._madeOnTheSpot || front.IsAlive)) return front;
+            front = new PlayScene { _madeOnTheSpot = true };
+            play.PlayFront = front;
+            return front;
         }
     }
-
-    /// <summary>Forgets the registered canvas, for a fresh scene.</summary>
-    public static void ResetStatics() => m_Instance = null;
 
     protected override void OnCreated()
     {
         Engine.Time.TargetFrameRate = 60;
         Engine.Time.MultiTouchEnabled = false;
-        m_Instance = this;
+        PlayState.Of(Engine).PlayFront = this;
         Init();
         Engine.Social.Initialize();
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        var play = PlayState.Of(Engine);
+        if (ReferenceEquals(play.PlayFront, this)) play.PlayFront = null;
     }
 }

@@ -5,7 +5,6 @@ namespace Jamlot.Game.Screens;
 /// <summary>The front of the popup layer: other code shows and hides popups through it, on its current canvas.</summary>
 public sealed class UIManager : Behaviour
 {
-    private static UIManager? m_Instance;
     private bool _madeOnTheSpot;
 
     /// <summary>Carried along; nothing reads it.</summary>
@@ -19,14 +18,16 @@ public sealed class UIManager : Behaviour
     {
         get
         {
-            if (m_Instance is not null && (m_Instance._madeOnTheSpot || m_Instance.IsAlive)) return m_Instance;
-            m_Instance = new UIManager { _madeOnTheSpot = true };
-            return m_Instance;
+            // Without a scene there is nothing to keep it in: each caller gets a bare front of its own.
+            if (!GameContext.HasEngine) return new UIManager { _madeOnTheSpot = true };
+            var play = PlayState.Current;
+            var front = play.Popups;
+            if (front is not null && (front._madeOnTheSpot || front.IsAlive)) return front;
+            front = new UIManager { _madeOnTheSpot = true };
+            play.Popups = front;
+            return front;
         }
     }
-
-    /// <summary>Forgets the registered front, for a fresh scene.</summary>
-    public static void ResetStatics() => m_Instance = null;
 
     /// <summary>Shows a popup on the current canvas.</summary>
     public void ShowPopup(PopupName popupName) => m_CurrentCanvas?.ShowPopup(popupName);
@@ -41,10 +42,11 @@ public sealed class UIManager : Behaviour
         else Engine.Quit();
     }
 
-    protected override void OnCreated() => m_Instance = this;
+    protected override void OnCreated() => PlayState.Of(Engine).Popups = this;
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        var play = PlayState.Of(Engine);
+        if (ReferenceEquals(play.Popups, this)) play.Popups = null;
     }
 }

@@ -54,10 +54,10 @@ public sealed partial class UiManagers : Behaviour
     public SceneObject m_ShowCar = null!;
 
     /// <summary>The panel manager; the first one created keeps the place.</summary>
-    public static UiManagers Instance { get; private set; } = null!;
+    public static UiManagers Instance => PlayState.Current.Screens!;
 
     /// <summary>True once a panel manager has been created in this scene.</summary>
-    public static bool HasInstance => Instance is not null;
+    public static bool HasInstance => GameContext.HasEngine && PlayState.Current.Screens is not null;
 
     /// <summary>How often the win screen was asked to open since the scene was built.</summary>
     public int ShowWinCount { get; private set; }
@@ -65,12 +65,10 @@ public sealed partial class UiManagers : Behaviour
     /// <summary>Game time of the last request to open the win screen; negative before the first.</summary>
     public float LastShowWinTime { get; private set; } = -1f;
 
-    /// <summary>Forgets the instance, so a new scene starts clean.</summary>
-    public static void ResetStatics() => Instance = null!;
-
     protected override void OnCreated()
     {
-        Instance ??= this;
+        var play = PlayState.Of(Engine);
+        play.Screens ??= this;
         audioSource = SceneObject.GetComponent<AudioSource>()!;
         m_listIdCarCanUnlocked = new List<int>();
         for (var id = 0; id <= 10; id++)

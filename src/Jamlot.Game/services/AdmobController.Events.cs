@@ -9,7 +9,7 @@ namespace Jamlot.Game.Services;
 public sealed partial class AdmobController
 {
     public void HandleOnBannweAdFailedToLoad(object? sender, AdFailedEventArgs args) =>
-        MainThreadDispatcher.Instance().Enqueue(CoRetryLoadBanner());
+        MainThreadDispatcher.Instance(Engine).Enqueue(CoRetryLoadBanner());
 
     public void HandleOnAdLeavingApplication(object? sender, EventArgs args)
     {
@@ -20,7 +20,7 @@ public sealed partial class AdmobController
     }
 
     public void HandleOnBigBannweAdFailedToLoad(object? sender, AdFailedEventArgs args) =>
-        MainThreadDispatcher.Instance().Enqueue(CoRetryLoadBigBanner());
+        MainThreadDispatcher.Instance(Engine).Enqueue(CoRetryLoadBigBanner());
 
     public void HandleOnAdLeavingApplicationBig(object? sender, EventArgs args)
     {
@@ -31,12 +31,12 @@ public sealed partial class AdmobController
     }
 
     public void HandleOnAdFailedToLoad(object? sender, AdFailedEventArgs args) =>
-        MainThreadDispatcher.Instance().Enqueue(CoRetryLoadIntertitial());
+        MainThreadDispatcher.Instance(Engine).Enqueue(CoRetryLoadIntertitial());
 
     public void HandleOnAdClosed(object? sender, EventArgs args)
     {
         RequestInterstitial();
-        MainThreadDispatcher.Instance().Enqueue(CoHideLoading());
+        MainThreadDispatcher.Instance(Engine).Enqueue(CoHideLoading());
     }
 
     public void HandleOnAdLoaded(object? sender, EventArgs args)
@@ -56,21 +56,21 @@ public sealed partial class AdmobController
     }
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedEventArgs args) =>
-        MainThreadDispatcher.Instance().Enqueue(CoRetryLoadRewardVideo());
+        MainThreadDispatcher.Instance(Engine).Enqueue(CoRetryLoadRewardVideo());
 
     public void HandleRewardBasedVideoOpened(object? sender, EventArgs args)
     {
     }
 
     public void HandleRewardBasedVideoFailedToShow(object? sender, AdFailedEventArgs args) =>
-        MainThreadDispatcher.Instance().Enqueue(CoHideLoading());
+        MainThreadDispatcher.Instance(Engine).Enqueue(CoHideLoading());
 
     public void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args) =>
-        MainThreadDispatcher.Instance().Enqueue(coReward(sender));
+        MainThreadDispatcher.Instance(Engine).Enqueue(coReward(sender));
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
         RequestRewardVideo();
-        MainThreadDispatcher.Instance().Enqueue(CoHideLoading());
+        MainThreadDispatcher.Instance(Engine).Enqueue(CoHideLoading());
     }
 }

@@ -9,13 +9,13 @@ namespace Jamlot.Game.Services;
 public sealed partial class AdmobController
 {
     /// <summary>Asks for a new bottom banner at the end of a frame.</summary>
-    public void RequestBanner() => MainThreadDispatcher.Instance().Enqueue(CoRequestBanner());
+    public void RequestBanner() => MainThreadDispatcher.Instance(Engine).Enqueue(CoRequestBanner());
 
     /// <summary>Asks for a new interstitial at the end of a frame.</summary>
-    public void RequestInterstitial() => MainThreadDispatcher.Instance().Enqueue(CoRequestInterstitial());
+    public void RequestInterstitial() => MainThreadDispatcher.Instance(Engine).Enqueue(CoRequestInterstitial());
 
     /// <summary>Asks for a new rewarded ad at the end of a frame.</summary>
-    public void RequestRewardVideo() => MainThreadDispatcher.Instance().Enqueue(CoRequestRewardVideo());
+    public void RequestRewardVideo() => MainThreadDispatcher.Instance(Engine).Enqueue(CoRequestRewardVideo());
 
     /// <summary>Makes the medium rectangle (hidden), placed below the top of the safe area on tall screens.</summary>
     public void RequestBigBanner()

@@ -23,8 +23,6 @@ public sealed partial class AdmobController : Behaviour
     private const float TallScreenRatio = 2.1f;
     private const int MinPacedLevel = 4;
 
-    private static AdmobController? m_sInstnace;
-
     /// <summary>The bottom banner.</summary>
     public IBannerAd? bannerView;
 
@@ -51,13 +49,10 @@ public sealed partial class AdmobController : Behaviour
 
     /// <summary>The single instance.</summary>
     public static AdmobController Instance =>
-        m_sInstnace ?? throw new InvalidOperationException("The scene has no AdmobController");
+        PlayState.Current.Ads ?? throw new InvalidOperationException("The scene has no AdmobController");
 
     /// <summary>True when an ad controller is registered.</summary>
-    public static bool HasInstance => m_sInstnace is { IsAlive: true };
-
-    /// <summary>Forgets the registered instance, for a fresh scene.</summary>
-    public static void ResetStatics() => m_sInstnace = null;
+    public static bool HasInstance => GameContext.HasEngine && PlayState.Current.Ads is { IsAlive: true };
 
     /// <summary>Shows the interstitial when the level and the time since the last paced one allow it.</summary>
     public void ShowInterstitial()
@@ -166,7 +161,7 @@ public sealed partial class AdmobController : Behaviour
 
     protected override void OnCreated()
     {
-        m_sInstnace = this;
+        PlayState.Of(Engine).Ads = this;
         lastTimeShow = Engine.Clock.Now;
         _startRequests = StartRequests;
     }
@@ -179,7 +174,8 @@ public sealed partial class AdmobController : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(m_sInstnace, this)) m_sInstnace = null;
+        var play = PlayState.Of(Engine);
+        if (ReferenceEquals(play.Ads, this)) play.Ads = null;
     }
 
     /// <summary>The network is ready (on its callback thread): request every ad at the next frame update.</summary>

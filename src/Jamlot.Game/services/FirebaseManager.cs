@@ -15,8 +15,6 @@ public sealed class FirebaseManager : Behaviour
     public const string key_ads_min_level_config = "ads_min_level_config";
     public const string key_ads_min_level_config_tier2 = "ads_min_level_config_tier2";
 
-    private static FirebaseManager? m_Instance;
-
     /// <summary>Made with the component and owned by it.</summary>
     public FirebaseRemoteConfigManager m_FirebaseRemoteConfigManager = null!;
 
@@ -31,15 +29,13 @@ public sealed class FirebaseManager : Behaviour
     {
         get
         {
-            if (m_Instance is { IsAlive: true }) return m_Instance;
+            var play = PlayState.Current;
+            if (play.AppServices is { IsAlive: true } registered) return registered;
             var made = GameContext.Engine.CreateObject(nameof(FirebaseManager)).AddComponent<FirebaseManager>();
-            m_Instance = made;
+            play.AppServices = made;
             return made;
         }
     }
-
-    /// <summary>Forgets the registered instance, for a fresh scene.</summary>
-    public static void ResetStatics() => m_Instance = null;
 
     /// <summary>Registers the four remote defaults.</summary>
     public void SetupDefaultConfigs()
@@ -64,7 +60,7 @@ public sealed class FirebaseManager : Behaviour
     {
         m_FirebaseRemoteConfigManager = new FirebaseRemoteConfigManager(Engine);
         dependencyStatus = DependencyStatus.UnavailableOther;
-        m_Instance = this;
+        PlayState.Of(Engine).AppServices = this;
     }
 
     protected override void OnStart()

@@ -1,23 +1,29 @@
 using System.Collections;
+using Jamlot.Engine;
 using Jamlot.Engine.Scene;
 
 namespace Jamlot.Game.Services;
 
 /// <summary>
-/// Hands work from other threads (the ad network's callbacks) to the main thread. One queue, shared by every
-/// dispatcher and guarded by one re-entrant lock, is drained completely every frame while the lock is held:
+/// Hands work from other threads (the ad network's callbacks) to the main thread. One queue per scene, kept in
+/// its play state and guarded by one re-entrant lock, is drained completely every frame while the lock is held:
 /// another thread that enqueues meanwhile waits and its work runs in a later frame, while work that enqueues
 /// more from inside the drain (the same thread re-enters the lock) runs in the same drain.
 /// </summary>
 public sealed class MainThreadDispatcher : Behaviour
 {
-    private static readonly Queue<Action> _executionQueue = new();
-    private static MainThreadDispatcher? _instance;
+    private Queue<Action> _executionQueue = new();
 
-    /// <summary>The registered dispatcher; fails when the scene has none.</summary>
-    public static MainThreadDispatcher Instance()
+    /// <summary>The registered dispatcher of the scene the caller runs in; fails when the scene has none.</summary>
+    public static MainThreadDispatcher Instance() => Instance(GameContext.Engine);
+
+    /// <summary>
+    /// The registered dispatcher of <paramref name="engine"/>'s scene; fails when the scene has none. Callbacks
+    /// on threads that did not start from the game (an SDK's own threads) name their engine this way.
+    /// </summary>
+    public static MainThreadDispatcher Instance(GameEngine engine)
     {
-        var instance = _instance;
+        var instance = PlayState.Of(engine).Dispatcher;
         if (instance is null || !instance.IsAlive)
         {
             throw new InvalidOperationException(
@@ -27,25 +33,16 @@ public sealed class MainThreadDispatcher : Behaviour
         return instance;
     }
 
-    /// <summary>True when a dispatcher is registered.</summary>
-    public static bool Exists() => _instance is { IsAlive: true };
+    /// <summary>True when the scene the caller runs in has a registered dispatcher.</summary>
+    public static bool Exists() => GameContext.HasEngine && PlayState.Current.Dispatcher is { IsAlive: true };
 
     /// <summary>Work waiting for the main thread.</summary>
     public static int QueuedCount
     {
         get
         {
-            lock (_executionQueue) return _executionQueue.Count;
-        }
-    }
-
-    /// <summary>Forgets the registration and any queued work, for a fresh scene.</summary>
-    public static void ResetStatics()
-    {
-        lock (_executionQueue)
-        {
-            _executionQueue.Clear();
-            _instance = null;
+            var queue = PlayState.Current.DispatchQueue;
+            lock (queue) return queue.Count;
         }
     }
 
@@ -68,11 +65,13 @@ public sealed class MainThreadDispatcher : Behaviour
 
     protected override void OnCreated()
     {
-        // The first dispatcher stays registered; a second one does not replace it.
+        // Every dispatcher of a scene drains the scene's one queue; the first one stays registered.
+        var play = PlayState.Of(Engine);
+        _executionQueue = play.DispatchQueue;
         lock (_executionQueue)
         {
-            if (_instance is { IsAlive: true }) return;
-            _instance = this;
+            if (play.Dispatcher is { IsAlive: true }) return;
+            play.Dispatcher = this;
         }
     }
 
@@ -97,9 +96,10 @@ public sealed class MainThreadDispatcher : Behaviour
 
     protected override void OnDestroyed()
     {
+        var play = PlayState.Of(Engine);
         lock (_executionQueue)
         {
-            if (ReferenceEquals(_instance, this)) _instance = null;
+            if (ReferenceEquals(play.Dispatcher, this)) play.Dispatcher = null;
         }
     }
 

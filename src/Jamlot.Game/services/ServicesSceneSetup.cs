@@ -19,16 +19,6 @@ public static class ServicesSceneSetup
     /// <summary>What the message popup tells a player who asked for a video when none is ready.</summary>
     public const string NoVideoText = "No video is ready right now.\nPlease try again in a little while.";
 
-    /// <summary>Forgets the statics of the dispatcher, the services and the popup layer, for a fresh scene.</summary>
-    public static void ResetStatics()
-    {
-        MainThreadDispatcher.ResetStatics();
-        FirebaseManager.ResetStatics();
-        AdmobController.ResetStatics();
-        PlayScene.ResetStatics();
-        UIManager.ResetStatics();
-    }
-
     /// <summary>
     /// Adds the dispatcher, the app services and the ad controller as root objects, in that order (the
     /// dispatcher must exist before the ad controller's first request). Objects made under an inactive

@@ -2,11 +2,12 @@ namespace Jamlot.Game.Support;
 
 /// <summary>
 /// Build settings of the game: the ad units of our local ad network and the debug-log switch.
-/// They are fixed when the game is built; tests may flip the switch and put it back with <see cref="ResetStatics"/>.
+/// They are fixed when the game is built; a test may flip the switch for its own scene.
 /// </summary>
 public static class GlobalConfig
 {
-    private const bool DebugBuild = false;
+    /// <summary>The debug switch as the game is built.</summary>
+    public const bool DebugBuild = false;
 
     /// <summary>Ad unit of the bottom banner.</summary>
     public const string BANNER_ADS_ID = "jamlot-banner-bottom";
@@ -23,9 +24,11 @@ public static class GlobalConfig
     /// <summary>The ads application id; nothing in the game reads it.</summary>
     public const string ADMOB_APP_ID = "jamlot-ads-app";
 
-    /// <summary>When false, <see cref="DebugLog"/> drops every message.</summary>
-    public static bool isDebugMode = DebugBuild;
-
-    /// <summary>Puts the debug switch back to the build's value, for a fresh scene.</summary>
-    public static void ResetStatics() => isDebugMode = DebugBuild;
+    /// <summary>When false, <see cref="DebugLog"/> drops every message. Kept per scene, so a test that flips it
+    /// changes only its own.</summary>
+    public static bool isDebugMode
+    {
+        get => GameContext.HasEngine ? PlayState.Current.DebugMode : DebugBuild;
+        set => PlayState.Current.DebugMode = value;
+    }
 }

@@ -12,8 +12,8 @@ public static partial class SimplePool
     /// <summary>Initial stack capacity of a pool registered without a quantity.</summary>
     public const int DEFAULT_POOL_SIZE = 3;
 
-    // Made by the first Init; pools are only ever removed all at once by Release.
-    private static Dictionary<string, Pool>? pools;
+    // The pools of the scene the caller runs in; they are only ever removed all at once by Release.
+    private static Dictionary<string, Pool> pools => PlayState.Current.Pools;
 
     /// <summary>Registers a pool for <paramref name="template"/> under <paramref name="name"/>, when given, and fills it
     /// with <paramref name="qty"/> inactive copies. A name already registered keeps its pool and its template.</summary>
@@ -55,7 +55,7 @@ public static partial class SimplePool
     /// <summary>Forgets every pool. The copies stay in the scene as they are and are no longer tracked.</summary>
     public static void Release()
     {
-        if (pools is null) return;
+        var pools = SimplePool.pools;
         foreach (var pool in pools.Values) pool.Release();
         pools.Clear();
     }
@@ -64,18 +64,15 @@ public static partial class SimplePool
     /// Throws <see cref="KeyNotFoundException"/> for an unknown name.</summary>
     public static int GetInactiveCount(string name) => Find(name).GetInactiveCount();
 
-    /// <summary>Drops the whole registry without touching any object, for a fresh scene.</summary>
-    public static void ResetStatics() => pools = null;
-
     private static void Init(SceneObject? template = null, int qty = DEFAULT_POOL_SIZE, string name = "")
     {
-        pools ??= new Dictionary<string, Pool>(StringComparer.Ordinal);
+        var pools = SimplePool.pools;
         if (template is not null && !pools.ContainsKey(name)) pools.Add(name, new Pool(template, qty));
     }
 
     private static Pool Find(string name)
     {
-        if (pools is not null && pools.TryGetValue(name, out var pool)) return pool;
+        if (pools.TryGetValue(name, out var pool)) return pool;
         throw new KeyNotFoundException("No pool is registered under the name \"" + name + "\"; preload it first");
     }
 }

@@ -6,7 +6,6 @@ namespace Jamlot.Game.Tests.CarCollection;
 
 /// <summary>The garage's carousel: stepping stops at both ends, a swipe's focus follows the scrollbar, the row
 /// settles half a second after the last swipe ends, and only an owned car can be driven from it.</summary>
-[Collection("GameStatics")]
 public class CarouselTests
 {
     [Theory]

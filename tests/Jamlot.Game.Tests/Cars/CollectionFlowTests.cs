@@ -6,7 +6,6 @@ namespace Jamlot.Game.Tests.CarCollection;
 
 /// <summary>A new player's first car, played in fast-forward from the start panel: three three-star wins fill the
 /// bar, the car drives in, a rewarded ad pays for it, and the garage shows it owned and current.</summary>
-[Collection("GameStatics")]
 public class CollectionFlowTests
 {
     private const int StarsForFirstCar = 9;

@@ -4,7 +4,6 @@ using Jamlot.Game.Tests.Harness;
 namespace Jamlot.Game.Tests.CarCollection;
 
 /// <summary>The garage names the car on show and tells how many stars a locked car still needs.</summary>
-[Collection("GameStatics")]
 public class GarageNamesTests
 {
     [Theory]

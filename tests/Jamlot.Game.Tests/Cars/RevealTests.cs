@@ -9,7 +9,6 @@ namespace Jamlot.Game.Tests.CarCollection;
 
 /// <summary>The reveal of a collected car: the drive along the path, the timing of the take and skip buttons,
 /// and what taking (through either kind of advertisement) or skipping leaves owned, current and locked.</summary>
-[Collection("GameStatics")]
 public class RevealTests
 {
     [Fact]

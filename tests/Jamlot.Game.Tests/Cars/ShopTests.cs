@@ -9,7 +9,6 @@ namespace Jamlot.Game.Tests.CarCollection;
 
 /// <summary>The garage's button row: it opens on the current car, shows which cars are locked, and choosing an
 /// owned car starts the level again with that model on the player's car.</summary>
-[Collection("GameStatics")]
 public class ShopTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Jamlot.Game.Tests.CarCollection;
 
 /// <summary>The showroom hides the lot behind the garage's and the reveal's car: it shows exactly while one of
 /// those screens does, stands under the car on show, and is gone again in play.</summary>
-[Collection("GameStatics")]
 public class ShowroomTests
 {
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Jamlot.Engine;
 using Jamlot.Engine.Json;
 using Jamlot.Engine.Logging;
 using Jamlot.Engine.Storage;
@@ -8,7 +9,6 @@ using Jamlot.Game.Tests.Support;
 
 namespace Jamlot.Game.Tests.Data;
 
-[Collection("GameStatics")]
 public sealed class FileManagersTests : IDisposable
 {
     private const BlockOrientation.Orientation H = BlockOrientation.Orientation.Horizontal;
@@ -79,8 +79,11 @@ public sealed class FileManagersTests : IDisposable
         _game.Engine.Destroy(second.SceneObject);
         Assert.Same(_files, FileManagers.Instance);
 
-        FileManagers.ResetStatics();
+        // Another engine's scene has a file manager of its own, or none: it never sees this one.
+        new GameEngine().MakeCurrent();
         Assert.False(FileManagers.HasInstance);
+        _game.Engine.MakeCurrent();
+        Assert.Same(_files, FileManagers.Instance);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Jamlot.Game.Tests.Support;
 
 namespace Jamlot.Game.Tests.Data;
 
-[Collection("GameStatics")]
 public sealed class LevelResourcesTests : IDisposable
 {
     private readonly FreshGame _game = new();

@@ -3,7 +3,6 @@ using Jamlot.Game.Tests.Support;
 
 namespace Jamlot.Game.Tests.Data;
 
-[Collection("GameStatics")]
 public sealed class PlayerOptionsTests : IDisposable
 {
     private readonly FreshGame _game = new();

@@ -9,7 +9,6 @@ namespace Jamlot.Game.Tests.Gameplay;
 
 /// <summary>Dragging cars through the real scene: the limits the board sets, the snap to the nearest cell,
 /// and what counts as a move.</summary>
-[Collection("GameStatics")]
 public class DragTests
 {
     private static GameHarness Play() => new GameHarness(beforeFirstFrame: Use(Levels(DragYard))).Playing();

@@ -9,7 +9,6 @@ namespace Jamlot.Game.Tests.Gameplay;
 
 /// <summary>The drag as a hand makes it: quick flicks, a grabbed spot that stays under the pointer, slanting
 /// drags, pushing a car that already touches its blocker, and touches that must not count or move anything.</summary>
-[Collection("GameStatics")]
 public class DragUnderPointerTests
 {
     private static GameHarness Play() => new GameHarness(beforeFirstFrame: Use(Levels(DragYard))).Playing();

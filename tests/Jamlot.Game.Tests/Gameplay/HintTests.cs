@@ -11,7 +11,6 @@ namespace Jamlot.Game.Tests.Gameplay;
 
 /// <summary>Hints through the real scene: the restart, the markers of each step, following the steps to the
 /// win, a wrong move, and the broken cases.</summary>
-[Collection("GameStatics")]
 public class HintTests
 {
     // Car 1 blocks the exit row; car 2 above it and car 3 below it keep it in. The stored solution:

@@ -11,7 +11,6 @@ namespace Jamlot.Game.Tests.Gameplay;
 
 /// <summary>Opening levels: the cars on their cells, named by index, in the same models when a level is
 /// reopened, and the stored progress the controller starts from.</summary>
-[Collection("GameStatics")]
 public class LevelSetupTests
 {
     private static readonly Block[] Mixed = { H(2, 0), V(0, 3, 3), H(5, 1, 3), V(3, 0), H(0, 4) };

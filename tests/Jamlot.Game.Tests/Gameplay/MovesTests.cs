@@ -7,7 +7,6 @@ using static Jamlot.Game.Tests.Harness.LevelFixtures;
 namespace Jamlot.Game.Tests.Gameplay;
 
 /// <summary>The move count, undo and the star rule.</summary>
-[Collection("GameStatics")]
 public class MovesTests
 {
     // Two cars that can shuttle back and forth for as long as a test needs, away from the exit row.

@@ -14,7 +14,6 @@ namespace Jamlot.Game.Tests.Gameplay;
 /// the daily lot and their win screens.
 /// JAMLOT_SOAK_FRAMES sets the frames per seed (a long run), JAMLOT_SOAK_SEEDS the number of seeds.
 /// </summary>
-[Collection("GameStatics")]
 public class PlayerSoakTests
 {
     private const int DefaultFrames = 60_000;

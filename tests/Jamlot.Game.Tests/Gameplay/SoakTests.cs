@@ -8,7 +8,6 @@ namespace Jamlot.Game.Tests.Gameplay;
 /// <summary>Random play for 20,000 frames on random shipped levels: random drags of any length, undos,
 /// hints and wins. Whatever happens, no two cars overlap on the board, every car stands where its block
 /// says, and nothing is logged as an error.</summary>
-[Collection("GameStatics")]
 public class SoakTests
 {
     [Fact]

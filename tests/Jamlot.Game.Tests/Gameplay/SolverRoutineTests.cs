@@ -8,7 +8,6 @@ namespace Jamlot.Game.Tests.Gameplay;
 
 /// <summary>The solving routine: the search runs on a worker thread while frames go on, and its result
 /// becomes step records and a stored solution.</summary>
-[Collection("GameStatics")]
 public class SolverRoutineTests
 {
     // Five moves deep: car 4 down, car 2 right, car 5 left, car 1 down, then out.

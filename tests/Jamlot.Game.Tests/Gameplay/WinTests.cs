@@ -7,7 +7,6 @@ namespace Jamlot.Game.Tests.Gameplay;
 
 /// <summary>The exit sequence: a move that clears the player's way wins at once, the car drives out,
 /// the camera celebrates and the win screen opens about 2.9 seconds later.</summary>
-[Collection("GameStatics")]
 public class WinTests
 {
     [Fact]

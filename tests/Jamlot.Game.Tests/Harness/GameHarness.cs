@@ -69,13 +69,24 @@ public sealed class GameHarness : IDisposable
     public UiManagers Ui => Scene.UiManagers;
 
     /// <summary>Car object <paramref name="index"/> of the level in play.</summary>
-    public SceneObject Car(int index) => GameControl.gameObjs[index];
+    public SceneObject Car(int index) => Play.Cars[index];
 
     /// <summary>The drag behaviour of car <paramref name="index"/>.</summary>
     public BlockMove Move(int index) => Car(index).GetComponent<BlockMove>()!;
 
     /// <summary>The block of car <paramref name="index"/> on the board in play.</summary>
-    public Block Block(int index) => GameControl.GameBoard.Blocks[index];
+    public Block Block(int index) => Play.Board.Blocks[index];
+
+    /// <summary>This scene's play state, whichever engine is current.</summary>
+    public PlayState Play => PlayState.Of(Engine);
+
+    /// <summary>Makes this scene's engine current, so the game's static names read this scene; every step of the
+    /// harness does it first, so a test with two scenes reads the one it stepped last.</summary>
+    public GameHarness Use()
+    {
+        Engine.MakeCurrent();
+        return this;
+    }
 
     /// <summary>Errors logged since the scene was built (exceptions included).</summary>
     public IReadOnlyList<LogEntry> Errors => Log.OfLevel(LogLevel.Error);
@@ -83,6 +94,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Steps <paramref name="count"/> frames.</summary>
     public void Frames(int count = 1)
     {
+        Use();
         for (var i = 0; i < count; i++) Engine.Step(Frame);
     }
 
@@ -93,6 +105,7 @@ public sealed class GameHarness : IDisposable
     /// <paramref name="maxSeconds"/>.</summary>
     public bool WaitUntil(Func<bool> condition, float maxSeconds = 10f)
     {
+        Use();
         var frames = (int)MathF.Ceiling(maxSeconds / Frame);
         for (var i = 0; i < frames; i++)
         {
@@ -108,6 +121,7 @@ public sealed class GameHarness : IDisposable
     /// measured; the frame cap only keeps a broken worker from hanging the test.</summary>
     public bool WaitForWorker(Func<bool> condition, int maxFrames = 20_000)
     {
+        Use();
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;

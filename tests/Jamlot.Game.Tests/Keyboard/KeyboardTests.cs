@@ -9,7 +9,6 @@ namespace Jamlot.Game.Tests.Keyboard;
 
 /// <summary>The game without the mouse, through the real scene: Escape as back, a level played with Tab and the
 /// arrow keys, and Enter and Space on the panels' buttons.</summary>
-[Collection("GameStatics")]
 public class KeyboardTests
 {
     private static KeyboardPlay Play(GameHarness game) => game.Engine.Find("Keyboard")!.GetComponent<KeyboardPlay>()!;

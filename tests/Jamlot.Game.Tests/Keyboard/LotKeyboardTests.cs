@@ -8,7 +8,6 @@ namespace Jamlot.Game.Tests.Keyboard;
 /// <summary>The lot screens without the mouse, through the real scene: Escape goes back from the editor, "My
 /// lots" and the lot's win screen and opens pause while a lot plays; the focus ring reaches their buttons and
 /// Enter presses them; their icon buttons tell what they do when the pointer rests on them.</summary>
-[Collection("GameStatics")]
 public class LotKeyboardTests
 {
     private static KeyboardFocus Focus(EditorRig rig) => rig.Harness.Engine.Find("Keyboard")!.GetComponent<KeyboardFocus>()!;

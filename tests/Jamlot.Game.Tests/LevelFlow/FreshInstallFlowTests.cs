@@ -7,7 +7,6 @@ namespace Jamlot.Game.Tests.LevelFlow;
 
 /// <summary>A new player's first minutes, played through the real scene: the start panel, the first play's hint,
 /// the win screen with its stars and unlock bar, and on to level 2.</summary>
-[Collection("GameStatics")]
 public class FreshInstallFlowTests
 {
     // Level 1 needs two moves: car 1 down out of the exit row (the car above it blocks the way up), then car 2 up.

@@ -7,7 +7,6 @@ namespace Jamlot.Game.Tests.LevelFlow;
 
 /// <summary>The hint button's analytics: an event only when an ad can pay for the hint, and the reward's event
 /// once a rewarded ad has been watched to the end.</summary>
-[Collection("GameStatics")]
 public class HintButtonEventTests
 {
     private static FlowRig OnLevel3(params AdKind[] failing)

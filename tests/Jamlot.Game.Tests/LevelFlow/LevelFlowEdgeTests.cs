@@ -6,7 +6,6 @@ namespace Jamlot.Game.Tests.LevelFlow;
 
 /// <summary>The buttons around the win screen, each played through a real win and its filled bar: one press at a
 /// time, retry taking the stars back, next level from a replayed or the last level, the chooser and the toggles.</summary>
-[Collection("GameStatics")]
 public class LevelFlowEdgeTests
 {
     private static FlowRig Returning(int levels = 8, int currentLevel = 1, int levelOpened = 1, int totalStar = 0) =>

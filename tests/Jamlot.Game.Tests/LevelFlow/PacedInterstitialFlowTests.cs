@@ -3,7 +3,6 @@ using Jamlot.Engine.Services;
 namespace Jamlot.Game.Tests.LevelFlow;
 
 /// <summary>The paced interstitial as a player meets it going on to the next level.</summary>
-[Collection("GameStatics")]
 public class PacedInterstitialFlowTests
 {
     [Fact]

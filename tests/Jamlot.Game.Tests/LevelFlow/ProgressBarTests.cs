@@ -4,7 +4,6 @@ namespace Jamlot.Game.Tests.LevelFlow;
 
 /// <summary>The win screen's unlock bar, watched frame by frame through real wins: how long it fills, the short
 /// wait after a small gain, when the total is stored, and what follows (the buttons or the car reveal).</summary>
-[Collection("GameStatics")]
 public class ProgressBarTests
 {
     // Frames are 1/60 s; a moment measured between two frames can be one frame off either way.

@@ -3,7 +3,6 @@ using Jamlot.Game.Data;
 namespace Jamlot.Game.Tests.LevelFlow;
 
 /// <summary>Picking the next car to collect toward, with the engine's seeded random source.</summary>
-[Collection("GameStatics")]
 public class RandomCarUnlockTests
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace Jamlot.Game.Tests.LevelFlow;
 /// and goes away at the first save that succeeds. The store is a real file store, on a small disk of its own
 /// that is made read-only or filled to the last byte.
 /// </summary>
-[Collection("GameStatics")]
 public class SaveFailureFlowTests
 {
     [SmallDiskFact]

@@ -6,7 +6,6 @@ namespace Jamlot.Game.Tests.LevelFlow;
 
 /// <summary>Stored progress that play could never have made (an edited or damaged preferences file) still
 /// lets the player into the game, and one more win never wraps a count.</summary>
-[Collection("GameStatics")]
 public class StoredNumbersFlowTests
 {
     [Theory]

@@ -8,7 +8,6 @@ namespace Jamlot.Game.Tests.LevelFlow;
 
 /// <summary>Presses that land while the player's car drives out of a won level, at times across the whole exit:
 /// whatever is pressed, the player is left with a way on, and a won level is never reopened under the win screen.</summary>
-[Collection("GameStatics")]
 public class WonLevelPressTests
 {
     // The play panel shows for the first half second of the exit, until the car has backed up and sped out.

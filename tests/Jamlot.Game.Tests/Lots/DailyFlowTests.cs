@@ -7,7 +7,6 @@ namespace Jamlot.Game.Tests.Lots;
 
 /// <summary>The daily lot through the real scene: made on a worker from the local date, played to the win,
 /// the streak kept, and home again with the level progress as it was.</summary>
-[Collection("GameStatics")]
 public class DailyFlowTests
 {
     private static EditorRig OnDay(DateTime now, int wonDay = 0, int streak = 0) => new(currentLevel: 12, totalStar: 5, arrange: engine =>

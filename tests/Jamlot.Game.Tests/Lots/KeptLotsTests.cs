@@ -6,7 +6,6 @@ using Jamlot.Game.Tests.Support;
 
 namespace Jamlot.Game.Tests.Lots;
 
-[Collection("GameStatics")]
 public sealed class KeptLotsTests : IDisposable
 {
     private static readonly Block[] Lot = { new(BlockOrientation.Orientation.Horizontal, 2, 0, 2), new(BlockOrientation.Orientation.Vertical, 1, 3, 2) };

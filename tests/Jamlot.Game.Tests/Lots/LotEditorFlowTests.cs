@@ -9,7 +9,6 @@ namespace Jamlot.Game.Tests.Lots;
 /// <summary>The lot editor through the real scene: cars placed, moved and taken off with the pointer, the
 /// verdict from the worker, play with par and hint, and the way back to the editor, while the stored level
 /// progress stays as it was.</summary>
-[Collection("GameStatics")]
 public class LotEditorFlowTests
 {
     private static Block H(int row, int col, int length = 2) => new(BlockOrientation.Orientation.Horizontal, row, col, length);

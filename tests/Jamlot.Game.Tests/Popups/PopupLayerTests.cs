@@ -10,8 +10,7 @@ using Jamlot.Game.Services;
 
 namespace Jamlot.Game.Tests.Popups;
 
-[Collection("GameStatics")]
-public sealed class PopupLayerTests : IDisposable
+public sealed class PopupLayerTests
 {
     private const float Frame = 1f / 60f;
     private readonly GameEngine _engine = new();
@@ -20,14 +19,11 @@ public sealed class PopupLayerTests : IDisposable
 
     public PopupLayerTests()
     {
-        ServicesSceneSetup.ResetStatics();
         GameContext.Engine = _engine;
         _engine.Log.Sink = _log;
         _root = _engine.CreateObject("Canvas");
         _root.AddComponent<Canvas>();
     }
-
-    public void Dispose() => ServicesSceneSetup.ResetStatics();
 
     private static PlayScene Canvas => PlayScene.Instance;
 

@@ -6,7 +6,6 @@ using static Jamlot.Game.Tests.Harness.LevelFixtures;
 namespace Jamlot.Game.Tests.Screens;
 
 /// <summary>Whole flows through the named buttons, pressed with the pointer where they are drawn.</summary>
-[Collection("GameStatics")]
 public class ButtonFlowTests
 {
     // Eight copies of a level that one move of car 1 wins, with a stored one-step solution for level 1.

@@ -4,7 +4,6 @@ using static Jamlot.Game.Tests.Harness.LevelFixtures;
 namespace Jamlot.Game.Tests.Screens;
 
 /// <summary>The camera and the interface fitted to four screen shapes.</summary>
-[Collection("GameStatics")]
 public class CameraScalerTests
 {
     [Theory]

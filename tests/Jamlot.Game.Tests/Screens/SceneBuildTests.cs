@@ -11,7 +11,6 @@ using static Jamlot.Game.Tests.Harness.LevelFixtures;
 namespace Jamlot.Game.Tests.Screens;
 
 /// <summary>What the built scene holds and that it can be built again and again in one process.</summary>
-[Collection("GameStatics")]
 public class SceneBuildTests
 {
     private static GameHarness Started() => new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3) }))).Started();

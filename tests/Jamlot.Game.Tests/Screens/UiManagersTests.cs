@@ -6,7 +6,6 @@ using static Jamlot.Game.Tests.Harness.LevelFixtures;
 namespace Jamlot.Game.Tests.Screens;
 
 /// <summary>The panel manager: which panels each open shows, the settings icons, the locked cars and the chooser grid.</summary>
-[Collection("GameStatics")]
 public class UiManagersTests
 {
     private static GameHarness Started(Action<Jamlot.Engine.GameEngine>? arrange = null) =>

@@ -7,7 +7,6 @@ using Jamlot.Game.Services;
 
 namespace Jamlot.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public sealed class AdmobControllerTests
 {
     [Fact]

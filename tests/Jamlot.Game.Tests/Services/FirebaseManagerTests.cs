@@ -6,7 +6,6 @@ using Jamlot.Game.Support;
 
 namespace Jamlot.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public sealed class FirebaseManagerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-fb-" + Guid.NewGuid().ToString("N"));
@@ -19,14 +18,11 @@ public sealed class FirebaseManagerTests : IDisposable
         _engine.Folders.PersistentDataPath = _folder;
         _engine.Log.Sink = _log;
         GameContext.Engine = _engine;
-        FirebaseManager.ResetStatics();
         GlobalConfig.isDebugMode = true;
     }
 
     public void Dispose()
     {
-        GlobalConfig.ResetStatics();
-        FirebaseManager.ResetStatics();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -4,19 +4,16 @@ using Jamlot.Game.Services;
 
 namespace Jamlot.Game.Tests.Services;
 
-[Collection("GameStatics")]
-public sealed class MainThreadDispatcherTests : IDisposable
+public sealed class MainThreadDispatcherTests
 {
     private readonly GameEngine _engine = new();
     private readonly CapturingLogSink _log = new();
 
     public MainThreadDispatcherTests()
     {
-        MainThreadDispatcher.ResetStatics();
+        GameContext.Engine = _engine;
         _engine.Log.Sink = _log;
     }
-
-    public void Dispose() => MainThreadDispatcher.ResetStatics();
 
     private MainThreadDispatcher Add() => _engine.CreateObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
 

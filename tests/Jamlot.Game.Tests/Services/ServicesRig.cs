@@ -19,7 +19,6 @@ internal sealed class ServicesRig : IDisposable
         Harness = new GameHarness(
             arrange: engine =>
             {
-                ServicesSceneSetup.ResetStatics();
                 Ads = new TestAdNetwork(engine);
                 script?.Invoke(Ads);
                 engine.Ads = wrapAds is null ? Ads : wrapAds(Ads);

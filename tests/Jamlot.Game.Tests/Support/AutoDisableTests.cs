@@ -4,7 +4,6 @@ using Jamlot.Game.Support;
 
 namespace Jamlot.Game.Tests.Support;
 
-[Collection("GameStatics")]
 public sealed class AutoDisableTests : IDisposable
 {
     // A quarter second is exact in binary, so the countdown has no rounding to hide behind.

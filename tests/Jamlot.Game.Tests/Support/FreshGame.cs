@@ -2,20 +2,17 @@ using Jamlot.Engine;
 using Jamlot.Engine.Logging;
 using Jamlot.Engine.Services;
 using Jamlot.Engine.Storage;
-using Jamlot.Game.Data;
-using Jamlot.Game.Support;
 
 namespace Jamlot.Game.Tests.Support;
 
 /// <summary>
 /// A new engine with a captured log, a memory store, a recording vibrator and a temporary data folder,
-/// made the game's engine, with the game's statics wiped before and after.
+/// made the current engine. Its scene state is its own, so nothing needs wiping before or after.
 /// </summary>
 public sealed class FreshGame : IDisposable
 {
     public FreshGame()
     {
-        ResetStatics();
         Engine = new GameEngine();
         Engine.Log.Sink = Log;
         Engine.Store = Store;
@@ -46,7 +43,6 @@ public sealed class FreshGame : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
         try
         {
             // Read-only folders made by a test must be writable again before they can go.
@@ -64,13 +60,5 @@ public sealed class FreshGame : IDisposable
         catch (UnauthorizedAccessException)
         {
         }
-    }
-
-    private static void ResetStatics()
-    {
-        SimplePool.ResetStatics();
-        Yielders.ResetStatics();
-        GlobalConfig.ResetStatics();
-        FileManagers.ResetStatics();
     }
 }

@@ -4,7 +4,6 @@ using Jamlot.Game.Support;
 
 namespace Jamlot.Game.Tests.Support;
 
-[Collection("GameStatics")]
 public sealed class SimplePoolTests : IDisposable
 {
     private readonly FreshGame _game = new();

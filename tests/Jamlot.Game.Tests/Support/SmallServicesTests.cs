@@ -7,7 +7,6 @@ using Jamlot.Game.Support;
 
 namespace Jamlot.Game.Tests.Support;
 
-[Collection("GameStatics")]
 public sealed class SmallServicesTests : IDisposable
 {
     private readonly FreshGame _game = new();

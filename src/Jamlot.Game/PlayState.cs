@@ -1,0 +1,119 @@
+using System.Numerics;
+using Jamlot.Engine;
+using Jamlot.Engine.Audio;
+using Jamlot.Engine.Scene;
+using Jamlot.Game.Core;
+using Jamlot.Game.Data;
+using Jamlot.Game.Gameplay;
+using Jamlot.Game.Screens;
+using Jamlot.Game.Services;
+using Jamlot.Game.Support;
+
+namespace Jamlot.Game;
+
+/// <summary>
+/// The game in play on one engine: the level's board and cars, the undo list, the moves, the hint, the
+/// solver's last result, and the single-instance components. The designed static names
+/// (<c>GameControl.TotalMove</c>, <c>UiManagers.Instance</c>) read the current engine's play state, so a new
+/// scene starts clean without anything to reset, and scenes in one process never share state.
+/// </summary>
+public sealed class PlayState
+{
+    /// <summary>The play state of the engine the calling code runs in, made on first use.</summary>
+    public static PlayState Current => Of(GameContext.Engine);
+
+    /// <summary>The play state of <paramref name="engine"/>'s scene, made on first use.</summary>
+    public static PlayState Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.SceneState is PlayState state) return state;
+        state = new PlayState();
+        engine.SceneState = state;
+        return state;
+    }
+
+    // The level in play.
+
+    /// <summary>The controller; the first one created keeps the place.</summary>
+    public GameControl? Control;
+
+    /// <summary>World position of the centre of cell (row 0, column 0).</summary>
+    public Vector3 AnchorTopLeft;
+
+    /// <summary>Guards <see cref="Solution"/>, which the solver's worker writes.</summary>
+    public readonly object SolutionGate = new();
+
+    /// <summary>The last result of the solver.</summary>
+    public BoardSolution? Solution;
+
+    /// <summary>The board in play; drags and undo write into its block array in place.</summary>
+    public Board Board = new(Array.Empty<Block>());
+
+    /// <summary>The car objects of the level in play; element i shows block i.</summary>
+    public SceneObject[] Cars = Array.Empty<SceneObject>();
+
+    /// <summary>The hint frame on show.</summary>
+    public SceneObject? HintFrame;
+
+    /// <summary>The hint arrow on show.</summary>
+    public SceneObject? HintArrow;
+
+    /// <summary>Moves counted in this level (in hint mode: hint steps done).</summary>
+    public int TotalMove;
+
+    /// <summary>Highest level opened so far.</summary>
+    public int LevelOpened;
+
+    /// <summary>A hint is being followed.</summary>
+    public bool HintMode;
+
+    /// <summary>The level in play has been solved.</summary>
+    public bool CompleteLevel;
+
+    /// <summary>The audio source on the controller's own object.</summary>
+    public AudioSource? ControlAudio;
+
+    /// <summary>The emoji shown last.</summary>
+    public SceneObject? Emoji;
+
+    /// <summary>Undo records, oldest first.</summary>
+    public List<GameControl.blockdata> UndoList = new();
+
+    // The single-instance components and the helpers' own state.
+
+    /// <summary>The panel manager; the first one created keeps the place.</summary>
+    public UiManagers? Screens;
+
+    /// <summary>The camera fitter; the first one created keeps the place.</summary>
+    public CameraScaler? CameraFit;
+
+    /// <summary>The level and solution files.</summary>
+    public FileManagers? Files;
+
+    /// <summary>The popup layer's manager.</summary>
+    public UIManager? Popups;
+
+    /// <summary>The play screen's front.</summary>
+    public PlayScene? PlayFront;
+
+    /// <summary>The app services' front.</summary>
+    public FirebaseManager? AppServices;
+
+    /// <summary>The ad controller.</summary>
+    public AdmobController? Ads;
+
+    /// <summary>The main-thread dispatcher that is registered.</summary>
+    public MainThreadDispatcher? Dispatcher;
+
+    /// <summary>Work handed to the main thread; guarded by itself, as other threads add to it.</summary>
+    public readonly Queue<Action> DispatchQueue = new();
+
+    /// <summary>The pools of template copies, by name.</summary>
+    public readonly Dictionary<string, SimplePool.Pool> Pools = new(StringComparer.Ordinal);
+
+    /// <summary>How many <c>PlayerOptions.SaveTogether</c> scopes are open; the store flushes when the last closes.</summary>
+    public int SaveTogetherDepth;
+
+    /// <summary>When false, the debug log drops every message; the build decides, a test may flip it.</summary>
+    public bool DebugMode = GlobalConfig.DebugBuild;
+}
