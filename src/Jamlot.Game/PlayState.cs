@@ -79,6 +79,17 @@ public sealed class PlayState
     /// <summary>Undo records, oldest first.</summary>
     public List<GameControl.blockdata> UndoList = new();
 
+    /// <summary>Moves made so far: a car takes the next number when it writes its new block into the board, so
+    /// the undo list keeps the order the moves were made in, whatever order their slides end in.</summary>
+    public long MovesMade;
+
+    /// <summary>The car the keyboard's hold is on, or -1. While the ring stays on one car, its arrow presses are one
+    /// move, as one drag is.</summary>
+    public int KeyHoldCar = -1;
+
+    /// <summary>Where the held car stood when the hold began.</summary>
+    public Block KeyHoldStart;
+
     // The single-instance components and the helpers' own state.
 
     /// <summary>The panel manager; the first one created keeps the place.</summary>

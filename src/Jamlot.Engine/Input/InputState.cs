@@ -5,13 +5,18 @@ namespace Jamlot.Engine.Input;
 /// <summary>
 /// The pointer, the keys and the mouse wheel. The host reports them between frames with <see cref="SetPointer"/>,
 /// <see cref="SetKey"/> and <see cref="AddScroll"/>; the engine takes a snapshot at the start of each frame, and
-/// everything the game reads during that frame comes from the snapshot. Only one pointer is tracked.
+/// everything the game reads during that frame comes from the snapshot. Only one pointer is tracked. A gamepad's
+/// buttons (<see cref="SetPadButton"/>) come in as the keys they stand for.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+
     private readonly ButtonEdges[] _keys = new ButtonEdges[KeyCount];
+    private readonly bool[] _keyboardDown = new bool[KeyCount];
+    private readonly bool[] _padDown = new bool[PadCount];
     private ButtonEdges _pointer;
     private Vector2 _hostPointer;
     private float _hostScroll;
@@ -48,7 +53,22 @@ public sealed class InputState
     {
         var i = (int)key;
         if (i <= 0 || i >= _keys.Length) return;
-        _keys[i].Report(down);
+        _keyboardDown[i] = down;
+        _keys[i].Report(down || PadHolds(key));
+    }
+
+    /// <summary>Host side: a gamepad button is down or up. It presses and releases the keys it stands for, as if
+    /// they were typed, while a key held on the keyboard as well stays held.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        var b = (int)button;
+        if (b <= 0 || b >= _padDown.Length) return;
+        _padDown[b] = down;
+        foreach (var key in PadKeys.Of(button))
+        {
+            var i = (int)key;
+            _keys[i].Report(_keyboardDown[i] || PadHolds(key));
+        }
     }
 
     /// <summary>Host side: the wheel turned by <paramref name="notches"/>.</summary>
@@ -77,6 +97,20 @@ public sealed class InputState
         for (var i = 1; i < _keys.Length; i++) _keys[i].Snapshot();
         ScrollDelta = _hostScroll;
         _hostScroll = 0f;
+    }
+
+    private bool PadHolds(Key key)
+    {
+        for (var b = 1; b < _padDown.Length; b++)
+        {
+            if (!_padDown[b]) continue;
+            foreach (var k in PadKeys.Of((PadButton)b))
+            {
+                if (k == key) return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Valid(Key key) => (int)key > 0 && (int)key < _keys.Length;

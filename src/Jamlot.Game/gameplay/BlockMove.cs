@@ -51,6 +51,10 @@ public sealed class BlockMove : Behaviour
 
     private bool _pushHead;
     private bool _pushTail;
+
+    // When this car's last move was made (its board write), and whether its slide is part of the keyboard's hold.
+    private long _moveOrder;
+    private bool _inKeyHold;
     private Action<Gesture>? _onSwipeStart;
     private Action<Gesture>? _onSwipe;
     private Action<Gesture>? _onSwipeEnd;
@@ -77,6 +81,7 @@ public sealed class BlockMove : Behaviour
         // not finishing a snap toward a cell of the level it left.
         SwipeStart = false;
         LerpStart = false;
+        _inKeyHold = false;
     }
 
     protected override void OnDisabled()
@@ -201,17 +206,30 @@ public sealed class BlockMove : Behaviour
         var n = Math.Min((int)MathF.Round(along, MidpointRounding.ToEven), 5);
 
         thisBlock = GameControl.GameBoard.AddNewValue(thisblockId, n);
+        _moveOrder = ++PlayState.Of(Engine).MovesMade;
         swipeEndPos = GameControl.GetBlockPosition(thisBlock);
     }
 
     /// <summary>The keyboard's move: the car slides one cell along its own axis (<paramref name="step"/> +1 toward
-    /// the higher column or row, -1 back), counted, recorded for undo and tested for a win as a drag of one cell is;
-    /// against a blocker or the edge it bumps instead. False when the car cannot be moved now.</summary>
+    /// the higher column or row, -1 back); against a blocker or the edge it bumps instead. The slides of one hold
+    /// (the ring staying on this car) are one move, as one drag is: it is counted and recorded for undo when the hold
+    /// ends, or at once when a slide opens the way out. In a hint each slide counts, as the hint's steps need. False
+    /// when the car cannot be moved now.</summary>
     public bool SlideOneCell(int step)
     {
         if (step == 0 || SwipeStart || LerpStart || GameControl.completeLevel) return false;
         if (!UiManagers.Instance.panel_GamePlay.ActiveInHierarchy) return false;
         if (GameControl.HintMode && !isthiscurrHintObj) return false;
+        var play = PlayState.Of(Engine);
+        var hold = !GameControl.HintMode;
+        if (hold && play.KeyHoldCar != thisblockId)
+        {
+            GameControl.EndKeyHold();
+            play.KeyHoldCar = thisblockId;
+            play.KeyHoldStart = thisBlock;
+            _moveOrder = ++play.MovesMade;
+        }
+
         var m = GameControl.GameBoard.CalculateMovement(thisblockId);
         var free = IsVertical ? (step > 0 ? m.Down : m.Up) : (step > 0 ? m.Right : m.Left);
         if (free < 1)
@@ -232,11 +250,23 @@ public sealed class BlockMove : Behaviour
         currPos = Transform.Position;
         LerpStartTime = Engine.Time.Time;
         swipeStartPos = currPos;
-        previousBlock = thisBlock;
+        _inKeyHold = hold;
+        previousBlock = hold ? play.KeyHoldStart : thisBlock;
+        if (!hold) _moveOrder = ++play.MovesMade;
         var at = (IsVertical ? thisBlock.Row : thisBlock.Column) + Math.Sign(step);
         thisBlock = GameControl.GameBoard.AddNewValue(thisblockId, at);
         swipeEndPos = GameControl.GetBlockPosition(thisBlock);
         return true;
+    }
+
+    /// <summary>The keyboard's hold on this car ends: the move counts when the car stands on another cell than
+    /// <paramref name="start"/>, where the hold began; a slide still running counts when it ends.</summary>
+    internal void EndKeyHold(Block start)
+    {
+        _inKeyHold = false;
+        previousBlock = start;
+        if (LerpStart) return;
+        if (thisBlock != start) CountMove();
     }
 
     protected override void OnFrame()
@@ -287,6 +317,14 @@ public sealed class BlockMove : Behaviour
         if (elapsed <= SnapSeconds) return;
 
         LerpStart = false;
+        if (_inKeyHold)
+        {
+            // The hold goes on, and its move counts when it ends; a slide that opens the way out ends it now.
+            SwipeStart = false;
+            if (CheckWin()) GameControl.EndKeyHold();
+            return;
+        }
+
         // A move counts when the car ends on another cell. A car touched again while it slid back to its own
         // cell took its start from the slide, so its position says nothing about whether it moved.
         if (thisBlock != previousBlock) CountMove();
@@ -302,11 +340,12 @@ public sealed class BlockMove : Behaviour
             control.SetCurrMove();
         }
 
-        GameControl.blockpositionList.Add(new GameControl.blockdata
+        GameControl.AddUndoRecord(new GameControl.blockdata
         {
             index = thisblockId,
             block = previousBlock,
             SolutionBoardNo = GameControl.TotalMove,
+            MoveOrder = _moveOrder,
         });
         control.ShowEmoji();
 

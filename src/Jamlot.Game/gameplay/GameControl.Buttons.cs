@@ -18,6 +18,8 @@ public sealed partial class GameControl
     public void Button_Click()
     {
         if (isClick || Solvingobj.ActiveSelf) return;
+        // A button that acts ends the keyboard's hold first, so what it does sees the held move counted.
+        EndKeyHold();
         isClick = true;
         var selected = Engine.Events.CurrentSelected;
         selected?.GetComponent<Animator>()?.Play("Scale");

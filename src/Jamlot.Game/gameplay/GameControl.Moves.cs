@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.Screens;
 using Jamlot.Game.Support;
@@ -58,8 +59,17 @@ public sealed partial class GameControl
     /// share a cell, and a won level's count is what the win screen shows.</summary>
     public void Undo()
     {
+        EndKeyHold();
         if (blockpositionList.Count == 0 || completeLevel || AnyCarInDrag()) return;
         var r = blockpositionList[^1];
+        if (Overlaps(r.index, r.block))
+        {
+            // Taking the moves back in the order they were made never meets this; if it does, the record is
+            // wrong and is left alone rather than putting one car on another.
+            Engine.Log.Error("Undo of car " + r.index.ToString(CultureInfo.InvariantCulture) + " would put it on another car; not taken back", this);
+            return;
+        }
+
         var car = gameObjs[r.index];
         car.Transform.Position = GetBlockPosition(r.block);
         GameBoard.Blocks[r.index] = r.block;
@@ -80,6 +90,42 @@ public sealed partial class GameControl
         }
 
         SetCurrMove();
+    }
+
+    /// <summary>
+    /// Ends the keyboard's hold on a car: its arrow presses since the ring came to it count as one move, when the car
+    /// ends on another cell than where the hold began. A car still sliding counts when its slide ends.
+    /// </summary>
+    public static void EndKeyHold()
+    {
+        if (!GameContext.HasEngine) return;
+        var play = PlayState.Current;
+        var held = play.KeyHoldCar;
+        if (held < 0) return;
+        play.KeyHoldCar = -1;
+        if (held >= play.Cars.Length) return;
+        play.Cars[held].GetComponent<BlockMove>()?.EndKeyHold(play.KeyHoldStart);
+    }
+
+    /// <summary>Adds an undo record in the order its move was made: slides that end in one frame end in the cars'
+    /// order, not in the order the player made them.</summary>
+    internal static void AddUndoRecord(blockdata record)
+    {
+        var list = blockpositionList;
+        var at = list.Count;
+        while (at > 0 && list[at - 1].MoveOrder > record.MoveOrder) at--;
+        list.Insert(at, record);
+    }
+
+    private static bool Overlaps(int index, Block block)
+    {
+        var blocks = GameBoard.Blocks;
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            if (i != index && blocks[i].Intersects(block)) return true;
+        }
+
+        return false;
     }
 
     private static bool AnyCarInDrag()

@@ -15,6 +15,9 @@ public sealed partial class GameControl
         public Block nextBlock;
         public int SolutionBoardNo;
 
+        /// <summary>When the move was made, among the moves of the scene (see <c>PlayState.MovesMade</c>).</summary>
+        public long MoveOrder;
+
         /// <summary>A record whose block before the move is <paramref name="_previousBlock"/>.</summary>
         public blockdata(int _index, Block _previousBlock, Block _nextBlock, int _solutionBoardNo)
         {

@@ -133,6 +133,8 @@ public sealed partial class GameControl : Behaviour
         emoji?.SetActive(false);
         completeLevel = false;
         blockpositionList.Clear();
+        // A hold on the last level's cars ends with them, uncounted: the count starts again anyway.
+        PlayState.Of(Engine).KeyHoldCar = -1;
         foreach (var obj in gameObjs) SimplePool.Despawn(obj);
         if (HintMode)
         {

@@ -10,8 +10,9 @@ namespace Jamlot.Game.Gameplay;
 
 /// <summary>
 /// Play without the mouse: Tab and Shift+Tab (or an arrow key while no car is chosen) move a ring from car to car,
-/// and the arrow keys slide the chosen car one cell along its own axis, as a drag of one cell would. While a hint
-/// is followed only the hinted car can be chosen.
+/// and the arrow keys slide the chosen car one cell along its own axis. While the ring stays on one car its slides are
+/// one move, as one drag is; the hold ends when the ring moves on, at a mouse press, at a button that acts and at the
+/// win. While a hint is followed only the hinted car can be chosen.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
 {
@@ -38,6 +39,9 @@ public sealed class KeyboardPlay : Behaviour
             _cars = GameControl.gameObjs;
             selected = -1;
         }
+
+        // A press of the mouse ends the hold before it can grab another car or press a button.
+        if (Engine.Input.PointerPressed) GameControl.EndKeyHold();
 
         var playing = CanPlay();
         if (playing)
@@ -88,8 +92,16 @@ public sealed class KeyboardPlay : Behaviour
         else if (!vertical && dx != 0) move.SlideOneCell(dx);
     }
 
-    // The next car one way or the other, wrapping round; in hint mode, the hinted car.
+    // The next car one way or the other, wrapping round; in hint mode, the hinted car. The ring leaving a car ends
+    // its hold.
     private void Cycle(int step)
+    {
+        var before = selected;
+        Step(step);
+        if (selected != before) GameControl.EndKeyHold();
+    }
+
+    private void Step(int step)
     {
         var cars = GameControl.gameObjs;
         if (cars.Length == 0) return;

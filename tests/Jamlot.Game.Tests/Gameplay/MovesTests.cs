@@ -111,8 +111,8 @@ public class MovesTests
 
         var expected = new[]
         {
-            new GameControl.blockdata { index = 2, block = H(5, 0), SolutionBoardNo = 1 },
-            new GameControl.blockdata { index = 1, block = V(1, 3), SolutionBoardNo = 2 },
+            new GameControl.blockdata { index = 2, block = H(5, 0), SolutionBoardNo = 1, MoveOrder = 1 },
+            new GameControl.blockdata { index = 1, block = V(1, 3), SolutionBoardNo = 2, MoveOrder = 2 },
         };
         Assert.Equal(expected, GameControl.blockpositionList);
     }

@@ -176,8 +176,9 @@ public sealed class GameHarness : IDisposable
     };
 
     /// <summary>"Drag car i n cells left/right/up/down": touches the car, swipes and lifts the finger, then lets
-    /// the snap finish. Fractions of a cell are allowed; the car stops at its limits as a finger would feel it.</summary>
-    public void DragCar(int index, Direction direction, float cells, bool waitForSnap = true)
+    /// the snap finish. Fractions of a cell are allowed; the car stops at its limits as a finger would feel it.
+    /// <paramref name="atRelease"/> runs just before the finger lifts, for what happens in the same frame.</summary>
+    public void DragCar(int index, Direction direction, float cells, bool waitForSnap = true, Action? atRelease = null)
     {
         var along = Along(direction);
         var start = ScreenPointOfCar(index);
@@ -188,6 +189,7 @@ public sealed class GameHarness : IDisposable
         var target = start + perPixel * cells;
         const int Steps = 8;
         for (var i = 1; i <= Steps; i++) MoveTo(Vector2.Lerp(start, target, i / (float)Steps));
+        atRelease?.Invoke();
         Release(target);
         if (waitForSnap) Seconds(0.25f);
     }

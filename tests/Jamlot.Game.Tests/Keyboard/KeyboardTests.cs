@@ -95,8 +95,10 @@ public class KeyboardTests
         }
 
         Assert.True(GameControl.completeLevel);
-        // Every key slide is one move of one cell: the stored two-cell step takes two.
-        Assert.Equal(3, GameControl.TotalMove);
+        // The slides of one car while the ring stays on it are one move, as one drag is: the stored two-cell step
+        // is one move, and the level is won in its par.
+        Assert.Equal(game.Control.GetPar(), GameControl.TotalMove);
+        Assert.Equal(2, GameControl.TotalMove);
         Assert.True(game.WaitUntil(() => game.Ui.IsWinOpen, 5f));
         Assert.False(keys.ring.ActiveSelf);
         Assert.True(game.WaitUntil(() => Focus(game).IsPressable(game.Ui.m_btnNextLevel), 6f));
@@ -108,7 +110,7 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void A_key_slide_is_a_normal_move_counted_undone_and_bumping_at_a_blocker()
+    public void A_key_slide_is_a_normal_move_counted_when_the_ring_moves_on_undone_and_bumping_at_a_blocker()
     {
         // Car 1 stands a cell right of the player's car: one slide right moves it, the next bumps into car 1.
         using var game = new GameHarness(arrange: e => e.Store.SetInt("IsFirst", 1),
@@ -119,24 +121,24 @@ public class KeyboardTests
         game.PressKey(Key.Right);
         game.Seconds(0.3f);
         Assert.Equal(1, game.Block(0).Column);
-        Assert.Equal(1, GameControl.TotalMove);
+        Assert.Equal(0, GameControl.TotalMove); // the ring is still on the car: the move is not over
         game.PressKey(Key.Right);
         Assert.Equal("cars head hit", game.Car(0).Transform.GetChild(0).SceneObject.GetComponent<Jamlot.Engine.Animation.Animator>()!.CurrentStateName);
         game.Seconds(0.3f);
         Assert.Equal(1, game.Block(0).Column); // against car 1 now: a bump, no move
-        Assert.Equal(1, GameControl.TotalMove);
 
         game.PressKey(Key.Tab);
         Assert.Equal(1, keys.selected);
+        Assert.Equal(1, GameControl.TotalMove); // the ring moved on: the held move counts once
         game.PressKey(Key.Left); // across a vertical car's axis: nothing
         game.Seconds(0.3f);
         Assert.Equal(1, GameControl.TotalMove);
         game.PressKey(Key.Up);
         game.Seconds(0.3f);
         Assert.Equal(0, game.Block(1).Row);
-        Assert.Equal(2, GameControl.TotalMove);
+        Assert.Equal(1, GameControl.TotalMove);
 
-        game.PressButton("Btn_Undo");
+        game.PressButton("Btn_Undo"); // the press ends the hold, then takes the whole held move back
         Assert.Equal(1, game.Block(1).Row);
         Assert.Equal(1, GameControl.TotalMove);
         game.PressKey(Key.Tab, shift: true);
