@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Jamlot.Desktop.Host;
-using Jamlot.Desktop.Input;
 using Jamlot.Engine;
 using Jamlot.Game.SceneSetup;
+using Jamlot.Game.Screens;
 
 namespace Jamlot.Desktop.Tests;
 
@@ -21,6 +21,18 @@ public class UiDumpTests : IDisposable
         engine.Screen.Width = 540;
         engine.Screen.Height = 960;
         return engine;
+    }
+
+    // A click where the game's report shows the button: the pointer down for a frame and up the next, as a
+    // finger presses it. False when no such button shows.
+    private static bool Click(GameEngine engine, string name)
+    {
+        if (new SceneReport(engine).Take().Button(name) is not { } button) return false;
+        engine.Input.SetPointer(button.Rect.Center, true);
+        engine.Step(1f / 60f);
+        engine.Input.SetPointer(button.Rect.Center, false);
+        engine.Step(1f / 60f);
+        return true;
     }
 
     [Theory]
@@ -45,7 +57,7 @@ public class UiDumpTests : IDisposable
         }
 
         // A new player's first Play opens the first level with its hint.
-        Assert.True(new InputMapper(engine).Press("Btn_Play"));
+        Assert.True(Click(engine, "Btn_Play"));
         for (var i = 0; i < 90; i++) engine.Step(1f / 60f);
         dump.Write(path, box, windowW, windowH);
         using var playing = JsonDocument.Parse(File.ReadAllText(path));
@@ -84,7 +96,6 @@ public class UiDumpTests : IDisposable
         var box = Letterbox.Fit(540, 960, 540, 960);
         var dump = new UiDump(engine, _ => { });
         var path = Path.Combine(_folder, "ui.json");
-        var input = new InputMapper(engine);
 
         JsonElement Read()
         {
@@ -98,7 +109,7 @@ public class UiDumpTests : IDisposable
         Assert.Contains(start.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == "Jamlot" && t.GetProperty("w").GetInt32() > 0);
         Assert.Equal(JsonValueKind.Null, start.GetProperty("selected").ValueKind);
 
-        Assert.True(input.Press("Btn_Level"));
+        Assert.True(Click(engine, "Btn_Level"));
         for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
         var chooser = Read();
         var levels = chooser.GetProperty("buttons").EnumerateArray().Where(b => b.TryGetProperty("stars", out _)).ToDictionary(b => b.GetProperty("name").GetString()!, b => b.GetProperty("stars").GetInt32());
@@ -131,13 +142,12 @@ public class UiDumpTests : IDisposable
         var house = new Jamlot.Engine.Services.HouseAdNetwork(engine) { FailureRate = 0f };
         engine.Ads = house;
         GameScene.Build(engine);
-        var input = new InputMapper(engine);
         for (var i = 0; i < 60; i++) engine.Step(1f / 60f);
         var box = Letterbox.Fit(540, 960, 540, 960);
         var dump = new UiDump(engine, _ => { });
         var path = Path.Combine(_folder, "ui.json");
 
-        Assert.True(input.Press("Btn_Play"));
+        Assert.True(Click(engine, "Btn_Play"));
         for (var i = 0; i < 60; i++) engine.Step(1f / 60f);
         dump.Write(path, box, 540, 960);
         using (var before = JsonDocument.Parse(File.ReadAllText(path)))
@@ -146,7 +156,7 @@ public class UiDumpTests : IDisposable
             Assert.Equal(JsonValueKind.Null, before.RootElement.GetProperty("drag").ValueKind);
         }
 
-        Assert.True(input.Press("Btn_Hint"));
+        Assert.True(Click(engine, "Btn_Hint"));
         for (var i = 0; i < 30 && engine.Ads.Display.Card is null; i++) engine.Step(1f / 60f);
         Assert.NotNull(engine.Ads.Display.Card);
         dump.Write(path, box, 540, 960);
@@ -157,6 +167,20 @@ public class UiDumpTests : IDisposable
         var close = ad.GetProperty("close");
         // The close button sits in the top-right corner of the game's picture.
         Assert.Equal((540 - 84, 20, 64, 64), (close.GetProperty("x").GetInt32(), close.GetProperty("y").GetInt32(), close.GetProperty("w").GetInt32(), close.GetProperty("h").GetInt32()));
+
+        // A click on the close button before the reward asks first; the dump then tells the question and its answers.
+        engine.Input.SetPointer(new System.Numerics.Vector2(540 - 52, 960 - 52), true);
+        engine.Step(1f / 60f);
+        engine.Input.SetPointer(new System.Numerics.Vector2(540 - 52, 960 - 52), false);
+        engine.Step(1f / 60f);
+        dump.Write(path, box, 540, 960);
+        using var asking = JsonDocument.Parse(File.ReadAllText(path));
+        var question = asking.RootElement.GetProperty("ad");
+        Assert.Equal("Leave now and lose the hint?", question.GetProperty("question").GetString());
+        var leave = question.GetProperty("leave");
+        // "Leave" starts at 52 % across, its top 56 pixels above 40 % up the screen.
+        Assert.Equal((281, 520), (leave.GetProperty("x").GetInt32(), leave.GetProperty("y").GetInt32()));
+        Assert.True(question.GetProperty("keepWatching").GetProperty("w").GetInt32() > 0);
     }
 
     [Fact]
@@ -169,7 +193,6 @@ public class UiDumpTests : IDisposable
         var box = Letterbox.Fit(540, 960, 540, 960);
         var dump = new UiDump(engine, _ => { });
         var path = Path.Combine(_folder, "ui.json");
-        var input = new InputMapper(engine);
 
         List<(string Name, string Text)> Texts()
         {
@@ -180,14 +203,14 @@ public class UiDumpTests : IDisposable
         }
 
         Assert.Contains(("Caption", "Daily"), Texts());
-        Assert.True(input.Press("Btn_Create"));
+        Assert.True(Click(engine, "Btn_Create"));
         for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
         Assert.Contains(("Title", "Create a lot"), Texts());
         Assert.Contains(("Verdict", "Park cars in the way of yours"), Texts());
 
         // A lot pasted from its code: a car stands in the exit row in front of the player's car.
         engine.Clipboard.SetText("......" + "...B.." + "AA.B.." + "......" + "......" + "......");
-        Assert.True(input.Press("Btn_PasteCode"));
+        Assert.True(Click(engine, "Btn_PasteCode"));
         for (var i = 0; i < 2000 && !Texts().Any(t => t.Name == "Verdict" && t.Text.StartsWith("Shortest way out: ", StringComparison.Ordinal)); i++)
         {
             engine.Step(1f / 60f);
@@ -198,7 +221,7 @@ public class UiDumpTests : IDisposable
         Assert.Contains(texts, t => t.Name == "Verdict" && t.Text.StartsWith("Shortest way out: ", StringComparison.Ordinal));
         Assert.Contains(("Message", "Code pasted"), texts);
 
-        Assert.True(input.Press("Btn_MyLots"));
+        Assert.True(Click(engine, "Btn_MyLots"));
         for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
         texts = Texts();
         Assert.Contains(("Title", "My lots"), texts);

@@ -64,10 +64,11 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     public void Update(float seconds, in Letterbox box)
     {
         _time += seconds;
-        _input.Apply(box, Engine.Ads.Display.Card);
+        _input.Apply(box);
 
-        // Measuring is about play: the measuring run presses Play for itself once the start panel is up.
-        if (_bench && ++_frames == 5) _input.Press("Btn_Play");
+        // Measuring is about play: once the start panel is up, the measuring run presses Enter for itself, which
+        // there is Play; the next frame's keys let it go.
+        if (_bench && ++_frames == 5) Engine.Input.SetKey(Jamlot.Engine.Input.Key.Enter, true);
         Engine.Step(seconds);
         _shake.Advance(seconds);
         _audio.Update();
@@ -81,7 +82,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         var camera = Engine.MainCamera;
         if (camera is not null) _art.Scene.Draw(Engine, ViewCamera.From(camera, _shake.Offset()), box, _time);
         _interface.Draw(Engine, box);
-        if (Engine.Ads.Display.Card is { } card) _adCard.Draw(card, box);
+        if (Engine.Ads.Display.Card is { } card) _adCard.Draw(card, Engine.Screen, box);
     }
 
     public void DumpUi(string path, in Letterbox box) => _dump.Write(path, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

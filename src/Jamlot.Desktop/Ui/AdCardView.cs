@@ -3,6 +3,8 @@ using System.Numerics;
 using Jamlot.Desktop.Art;
 using Jamlot.Game.SceneSetup;
 using Jamlot.Desktop.Host;
+using Jamlot.Engine;
+using Jamlot.Engine.Interface;
 using Jamlot.Engine.Services;
 using Raylib_cs;
 
@@ -11,7 +13,8 @@ namespace Jamlot.Desktop.Ui;
 /// <summary>
 /// The desktop's full-screen advertisement card: one of our cars, a headline, the countdown, and a close
 /// button in the top-right corner once the card may be closed. A rewarded card counts down to its reward under
-/// the car, and a player who closes it early is asked once, with "Keep watching" and "Leave" buttons.
+/// the car, and a player who closes it early is asked once, with "Keep watching" and "Leave" buttons. It only
+/// draws: where the buttons lie and what a press on them does are the card's own, in the engine.
 /// </summary>
 internal sealed class AdCardView
 {
@@ -27,35 +30,8 @@ internal sealed class AdCardView
         _text = text;
     }
 
-    /// <summary>The close button in game pixels (bottom-left origin).</summary>
-    public static Rectangle CloseButton(in Letterbox box) => new(box.GameWidth - 84f, box.GameHeight - 84f, 64f, 64f);
-
-    /// <summary>True when a game point falls on the close button.</summary>
-    public static bool HitsClose(Vector2 game, in Letterbox box)
-    {
-        var r = CloseButton(box);
-        return game.X >= r.X && game.X <= r.X + r.Width && game.Y >= r.Y && game.Y <= r.Y + r.Height;
-    }
-
-    /// <summary>"Keep watching" on the question, in game pixels.</summary>
-    public static Rectangle KeepWatchingButton(in Letterbox box) =>
-        new(box.GameWidth * 0.14f, box.GameHeight * 0.4f, box.GameWidth * 0.34f, 56f);
-
-    /// <summary>"Leave" on the question, in game pixels.</summary>
-    public static Rectangle LeaveButton(in Letterbox box) =>
-        new(box.GameWidth * 0.52f, box.GameHeight * 0.4f, box.GameWidth * 0.34f, 56f);
-
-    /// <summary>True when a click at a game point closes the card: its close button, or "Leave" while it asks.</summary>
-    public static bool ClosesAt(AdCard card, Vector2 game, in Letterbox box) =>
-        HitsClose(game, box) || (card.IsAsking && Inside(LeaveButton(box), game));
-
-    /// <summary>True when a click at a game point answers "Keep watching" to the card's question.</summary>
-    public static bool KeepsWatchingAt(AdCard card, Vector2 game, in Letterbox box) =>
-        card.IsAsking && Inside(KeepWatchingButton(box), game);
-
-    private static bool Inside(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
-
-    public void Draw(AdCard card, in Letterbox box)
+    /// <summary>Draws the card over the game; its buttons lie where the card says, on <paramref name="screen"/>.</summary>
+    public void Draw(AdCard card, ScreenInfo screen, in Letterbox box)
     {
         var s = box.Scale;
         var w = box.GameWidth;
@@ -93,7 +69,7 @@ internal sealed class AdCardView
             _text.Draw(_rewardLine, box.X + (w * s - lm.X) / 2f, at.Y, lineSize, Palette.Ink);
         }
 
-        var close = CloseButton(box);
+        var close = Game(AdCard.CloseButton(screen));
         if (card.CanClose)
         {
             Picture(ArtNames.ButtonRound, close, box);
@@ -107,10 +83,10 @@ internal sealed class AdCardView
             _text.Draw(_countdown, at.X - cm.X / 2f, at.Y, 26f * s, Palette.White);
         }
 
-        if (card.IsAsking) DrawQuestion(card, box);
+        if (card.IsAsking) DrawQuestion(card, screen, box);
     }
 
-    private void DrawQuestion(AdCard card, in Letterbox box)
+    private void DrawQuestion(AdCard card, ScreenInfo screen, in Letterbox box)
     {
         var s = box.Scale;
         var w = box.GameWidth;
@@ -121,9 +97,11 @@ internal sealed class AdCardView
         var m = _text.Measure(card.Question, size);
         var top = box.GameToWindow(new Vector2(0, sheet.Y + sheet.Height - 36f));
         _text.Draw(card.Question, box.X + (w * s - m.X) / 2f, top.Y, size, Palette.White);
-        Pill("Keep watching", KeepWatchingButton(box), Palette.Mint, box);
-        Pill("Leave", LeaveButton(box), Palette.Cream, box);
+        Pill("Keep watching", Game(AdCard.KeepWatchingButton(screen)), Palette.Mint, box);
+        Pill("Leave", Game(AdCard.LeaveButton(screen)), Palette.Cream, box);
     }
+
+    private static Rectangle Game(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private void Pill(string caption, Rectangle r, Color tint, in Letterbox box)
     {

@@ -6,7 +6,10 @@ namespace Jamlot.Engine.Input;
 /// The pointer, the keys and the mouse wheel. The host reports them between frames with <see cref="SetPointer"/>,
 /// <see cref="SetKey"/> and <see cref="AddScroll"/>; the engine takes a snapshot at the start of each frame, and
 /// everything the game reads during that frame comes from the snapshot. Only one pointer is tracked. A gamepad's
-/// buttons (<see cref="SetPadButton"/>) come in as the keys they stand for.
+/// buttons (<see cref="SetPadButton"/>) come in as the keys they stand for. While the
+/// game is covered (an advertisement card shows) the game reads the pointer up, every key up and no wheel, and a
+/// press or key taken while covered stays away from the game until it is let go; what covers the game reads the
+/// host's own presses instead (<see cref="HostPointerPressed"/>, <see cref="HostKeyPressed"/>).
 /// </summary>
 public sealed class InputState
 {
@@ -17,7 +20,9 @@ public sealed class InputState
     private readonly ButtonEdges[] _keys = new ButtonEdges[KeyCount];
     private readonly bool[] _keyboardDown = new bool[KeyCount];
     private readonly bool[] _padDown = new bool[PadCount];
+    private readonly HeldBackButton[] _gameKeys = new HeldBackButton[KeyCount];
     private ButtonEdges _pointer;
+    private HeldBackButton _gamePointer;
     private Vector2 _hostPointer;
     private float _hostScroll;
     private Vector2 _previousPointer;
@@ -30,13 +35,19 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
 
     /// <summary>The pointer went down this frame.</summary>
-    public bool PointerPressed => _pointer.Pressed;
+    public bool PointerPressed => _gamePointer.Pressed;
 
     /// <summary>The pointer is down this frame (including the frame it went down).</summary>
-    public bool PointerHeld => _pointer.Held;
+    public bool PointerHeld => _gamePointer.Held;
 
     /// <summary>The pointer went up this frame.</summary>
-    public bool PointerReleased => _pointer.Released;
+    public bool PointerReleased => _gamePointer.Released;
+
+    /// <summary>True when the game was covered at the start of this frame, so it reads no pointer, keys or wheel.</summary>
+    public bool Covered { get; private set; }
+
+    /// <summary>The pointer went down this frame as the host reported it, covered or not: what covers the game reads it.</summary>
+    public bool HostPointerPressed => _pointer.Pressed;
 
     /// <summary>Wheel movement gathered since the previous frame, in notches (positive away from the user).</summary>
     public float ScrollDelta { get; private set; }
@@ -78,24 +89,34 @@ public sealed class InputState
     }
 
     /// <summary>The key is down this frame.</summary>
-    public bool GetKey(Key key) => Valid(key) && _keys[(int)key].Held;
+    public bool GetKey(Key key) => Valid(key) && _gameKeys[(int)key].Held;
 
     /// <summary>The key went down this frame.</summary>
-    public bool GetKeyDown(Key key) => Valid(key) && _keys[(int)key].Pressed;
+    public bool GetKeyDown(Key key) => Valid(key) && _gameKeys[(int)key].Pressed;
 
     /// <summary>The key went up this frame.</summary>
-    public bool GetKeyUp(Key key) => Valid(key) && _keys[(int)key].Released;
+    public bool GetKeyUp(Key key) => Valid(key) && _gameKeys[(int)key].Released;
 
-    /// <summary>Takes this frame's snapshot.</summary>
-    internal void Snapshot()
+    /// <summary>The key went down this frame as the host reported it, covered or not.</summary>
+    public bool HostKeyPressed(Key key) => Valid(key) && _keys[(int)key].Pressed;
+
+    /// <summary>Takes this frame's snapshot; <paramref name="covered"/> is true while something covers the game.</summary>
+    internal void Snapshot(bool covered = false)
     {
+        Covered = covered;
         PointerPosition = _hostPointer;
         PointerDelta = _havePointer ? _hostPointer - _previousPointer : Vector2.Zero;
         _previousPointer = _hostPointer;
         _havePointer = true;
         _pointer.Snapshot();
-        for (var i = 1; i < _keys.Length; i++) _keys[i].Snapshot();
-        ScrollDelta = _hostScroll;
+        _gamePointer.Take(_pointer, covered);
+        for (var i = 1; i < _keys.Length; i++)
+        {
+            _keys[i].Snapshot();
+            _gameKeys[i].Take(_keys[i], covered);
+        }
+
+        ScrollDelta = covered ? 0f : _hostScroll;
         _hostScroll = 0f;
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Jamlot.Engine.Interface;
+
 namespace Jamlot.Engine.Services;
 
 /// <summary>
@@ -5,7 +8,9 @@ namespace Jamlot.Engine.Services;
 /// a headline, and a countdown. An interstitial can be closed once its countdown has run out; a rewarded card
 /// can be closed at any time, but only a player who stays to the end earns the reward, so the first early close
 /// asks once whether to leave (<see cref="Question"/>): closing again leaves, <see cref="KeepWatching"/> stays.
-/// The renderer draws it from these values; its close button calls <see cref="Close"/>.
+/// The renderer draws it from these values. Its buttons lie where <see cref="CloseButton"/>,
+/// <see cref="KeepWatchingButton"/> and <see cref="LeaveButton"/> say, and the engine's input step presses them:
+/// while a card shows, the pointer and the keys are the card's.
 /// </summary>
 public sealed class AdCard
 {
@@ -72,4 +77,24 @@ public sealed class AdCard
 
     /// <summary>The answer "keep watching" to the question: the card stays, and a later close leaves without asking.</summary>
     public void KeepWatching() => IsAsking = false;
+
+    /// <summary>The close button in screen pixels (bottom-left origin): a 64-pixel square in the top-right corner.
+    /// It is drawn, and works, once <see cref="CanClose"/>.</summary>
+    public static ScreenRect CloseButton(ScreenInfo screen) => new(screen.Width - 84f, screen.Height - 84f, 64f, 64f);
+
+    /// <summary>"Keep watching" on the early-leave question, in screen pixels.</summary>
+    public static ScreenRect KeepWatchingButton(ScreenInfo screen) =>
+        new(screen.Width * 0.14f, screen.Height * 0.4f, screen.Width * 0.34f, 56f);
+
+    /// <summary>"Leave" on the early-leave question, in screen pixels.</summary>
+    public static ScreenRect LeaveButton(ScreenInfo screen) =>
+        new(screen.Width * 0.52f, screen.Height * 0.4f, screen.Width * 0.34f, 56f);
+
+    /// <summary>True when a press at a screen point closes the card: its close button, or "Leave" while it asks.
+    /// Whether the card may close yet is <see cref="Close"/>'s to decide.</summary>
+    public bool ClosesAt(Vector2 point, ScreenInfo screen) =>
+        CloseButton(screen).Contains(point) || (IsAsking && LeaveButton(screen).Contains(point));
+
+    /// <summary>True when a press at a screen point answers "Keep watching" to the card's question.</summary>
+    public bool KeepsWatchingAt(Vector2 point, ScreenInfo screen) => IsAsking && KeepWatchingButton(screen).Contains(point);
 }

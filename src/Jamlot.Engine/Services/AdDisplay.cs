@@ -2,7 +2,8 @@ namespace Jamlot.Engine.Services;
 
 /// <summary>
 /// What the ad layer puts on screen: at most one full-screen card and the banners. The renderer draws it every
-/// frame from these values; a click on the card's close button goes to <see cref="CloseCard"/>. Main thread only.
+/// frame from these values; while a card shows, the engine's input step gives it the pointer and the keys and
+/// presses its buttons. Main thread only.
 /// </summary>
 public sealed class AdDisplay
 {

@@ -24,6 +24,7 @@ internal static class KeyboardScene
         var play = root.AddComponent<KeyboardPlay>();
         play.ring = ring;
         root.AddComponent<KeyboardBack>().lots = lots;
+        root.AddComponent<KeyboardShortcuts>();
 
         var focusRing = kit.Rect(canvas, "FocusRing", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
         kit.Picture(focusRing, ArtNames.FocusRing, Palette.Light, catchesPointer: false);

@@ -25,6 +25,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly string _folder;
     private Vector2 _pointer;
+    private SceneReport? _report;
 
     /// <summary>Builds the scene. <paramref name="arrange"/> runs on the engine before the scene is built
     /// (stored progress, screen size); <paramref name="beforeFirstFrame"/> runs on the built scene before any
@@ -262,15 +263,30 @@ public sealed class GameHarness : IDisposable
     public bool WaitUntilPressable(string name, float maxSeconds = 5f) =>
         WaitUntil(() => FindActiveButton(name) is { } b && CanPress(b), maxSeconds);
 
-    /// <summary>"Press Tab" (with Shift held when asked): the key goes down for a frame and comes up the next.</summary>
-    public void PressKey(Jamlot.Engine.Input.Key key, bool shift = false)
+    /// <summary>"Press Tab" (with Shift or Control held when asked): the key goes down for a frame and comes up the
+    /// next.</summary>
+    public void PressKey(Jamlot.Engine.Input.Key key, bool shift = false, bool ctrl = false)
     {
         if (shift) Engine.Input.SetKey(Jamlot.Engine.Input.Key.LeftShift, true);
+        if (ctrl) Engine.Input.SetKey(Jamlot.Engine.Input.Key.LeftControl, true);
         Engine.Input.SetKey(key, true);
         Frames(1);
         Engine.Input.SetKey(key, false);
         if (shift) Engine.Input.SetKey(Jamlot.Engine.Input.Key.LeftShift, false);
+        if (ctrl) Engine.Input.SetKey(Jamlot.Engine.Input.Key.LeftControl, false);
         Frames(1);
+    }
+
+    /// <summary>What the scene shows now, as the desktop's interface dump reads it.</summary>
+    public SceneReport Report() => (_report ??= new SceneReport(Engine)).Take();
+
+    /// <summary>"Press the card's close button": a press and a release, a frame each, where the card on show has
+    /// its close button.</summary>
+    public void PressCardClose()
+    {
+        var card = Report().Card ?? throw new InvalidOperationException("No advertisement card shows");
+        Press(card.Close.Center);
+        Release(card.Close.Center);
     }
 
     /// <summary>Puts the finger down at <paramref name="screen"/> and steps a frame.</summary>

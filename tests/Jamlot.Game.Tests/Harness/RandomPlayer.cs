@@ -13,7 +13,7 @@ namespace Jamlot.Game.Tests.Harness;
 /// <summary>
 /// A seeded random player of the real scene who has only what a player has: presses and releases on the buttons
 /// that show, drags on the cars that show (slow, quick, slanting, flicks and jumps of hundreds of pixels in one
-/// frame), drags and right clicks in the lot editor, the desktop's keys, the advertisement card's close button,
+/// frame), drags and right clicks in the lot editor, the keys with the shortcuts, the advertisement card's buttons,
 /// and waits of any length. After every action it checks what must always hold, and now and then that pressing a
 /// way on leads somewhere.
 /// </summary>
@@ -28,11 +28,8 @@ internal sealed class RandomPlayer
         "Btn_EditorPlay", "Btn_CopyCode", "Btn_PasteCode", "Btn_KeepLot", "Btn_ClearLot",
     };
 
-    // The desktop's shortcut keys and the buttons they press.
-    private static readonly string[][] Shortcuts =
-    {
-        new[] { "Btn_Undo" }, new[] { "Btn_ResetLv" }, new[] { "Btn_Hint" }, new[] { "Btn_Pause", "Btn_Close" }, new[] { "Btn_NextLv" },
-    };
+    // The shortcut keys, Z with Control.
+    private static readonly Key[] Shortcuts = { Key.Z, Key.R, Key.H, Key.P };
 
     private readonly GameHarness _game;
     private readonly Random _random;
@@ -112,22 +109,9 @@ internal sealed class RandomPlayer
 
     private void Act()
     {
-        var card = _game.Engine.Ads.Display.Card;
-        if (card is not null)
+        if (_game.Engine.Ads.Display.Card is not null && _game.Report().Card is { } card)
         {
-            // The card covers everything: the player waits, or closes it once it may be closed.
-            if (card.CanClose && _random.Next(3) == 0)
-            {
-                Count("close card");
-                card.Close();
-                Frame();
-            }
-            else
-            {
-                Count("wait under card");
-                Wait();
-            }
-
+            ActOnCard(card);
             return;
         }
 
@@ -141,6 +125,46 @@ internal sealed class RandomPlayer
             Count("wait");
             Wait();
         }
+    }
+
+    // The card covers everything: the player waits, presses its close button (or an answer to its question),
+    // presses Escape or Enter, or presses what lay under it, which the card keeps for itself.
+    private void ActOnCard(ReportedCard card)
+    {
+        var screen = new Vector2(_game.Engine.Screen.Width, _game.Engine.Screen.Height);
+        switch (_random.Next(9))
+        {
+            case < 3:
+                Count("wait under card");
+                Wait();
+                return;
+            case < 6:
+                Count("card close");
+                Tap(card.Close.Center);
+                return;
+            case 6 when card.Card.IsAsking:
+                var keep = _random.Next(2) == 0;
+                Count(keep ? "card keep watching" : "card leave");
+                Tap(keep ? card.KeepWatching.Center : card.Leave.Center);
+                return;
+            case < 8:
+                Count("press under card");
+                Tap(new Vector2((float)_random.NextDouble(), (float)_random.NextDouble()) * screen);
+                return;
+            default:
+                var key = _random.Next(2) == 0 ? Key.Escape : Key.Enter;
+                Count("card key " + key);
+                PressKeyFor(key, ctrl: false, shift: false);
+                return;
+        }
+    }
+
+    // A press held for a while and let go where it went down.
+    private void Tap(Vector2 at)
+    {
+        Press(at);
+        HoldSome();
+        Release(at);
     }
 
     // Waits of any length, mostly short: a press lands anywhere inside the exit, the win screen or the reveal.
@@ -383,41 +407,35 @@ internal sealed class RandomPlayer
 
             var shift = key == Key.Tab && _random.Next(3) == 0;
             Count("key " + key + (shift ? "+Shift" : ""));
-            var input = _game.Engine.Input;
-            if (shift) input.SetKey(Key.LeftShift, true);
-            input.SetKey(key, true);
-            Frame();
-            input.SetKey(key, false);
-            if (shift) input.SetKey(Key.LeftShift, false);
-            Frame();
+            PressKeyFor(key, ctrl: false, shift);
             return;
         }
 
         if (roll < 4)
         {
             Count("key Escape");
-            var input = _game.Engine.Input;
-            input.SetKey(Key.Escape, true);
-            Frame();
-            input.SetKey(Key.Escape, false);
-            Frame();
+            PressKeyFor(Key.Escape, ctrl: false, shift: false);
             return;
         }
 
-        // The desktop's shortcuts press the named button that shows, as a click would.
-        var names = Shortcuts[_random.Next(Shortcuts.Length)];
-        Count("key " + names[0]);
-        foreach (var name in names)
-        {
-            var obj = _game.Engine.Find(name);
-            var button = obj?.GetComponent<Button>();
-            if (button is null || !button.IsActiveAndEnabled || !button.Interactable) continue;
-            if (obj!.GetComponent<RectTransform>() is { } rect && !OnScreen(rect.ScreenRect.Center)) continue;
-            _game.Engine.Events.SetSelected(obj);
-            button.Click();
-            break;
-        }
+        // The shortcuts: Control+Z, R, H and P.
+        var shortcut = Shortcuts[_random.Next(Shortcuts.Length)];
+        var ctrl = shortcut == Key.Z;
+        Count("key " + (ctrl ? "Ctrl+" : "") + shortcut);
+        PressKeyFor(shortcut, ctrl, shift: false);
+    }
 
+    // The key goes down for a frame and comes up the next, with Control or Shift held round it when asked.
+    private void PressKeyFor(Key key, bool ctrl, bool shift)
+    {
+        var input = _game.Engine.Input;
+        if (shift) input.SetKey(Key.LeftShift, true);
+        if (ctrl) input.SetKey(Key.LeftControl, true);
+        input.SetKey(key, true);
+        Frame();
+        input.SetKey(key, false);
+        if (shift) input.SetKey(Key.LeftShift, false);
+        if (ctrl) input.SetKey(Key.LeftControl, false);
         Frame();
     }
 
@@ -441,13 +459,10 @@ internal sealed class RandomPlayer
         Frame();
     }
 
-    // One frame with the finger as it is; while a card covers the game the host reports the button up, as the
-    // card keeps every press for itself.
+    // One frame with the finger as it is; while a card covers the game, the engine gives the card what it takes.
     private void Frame()
     {
         WaitForLotWorkers();
-        var card = _game.Engine.Ads.Display.Card is not null;
-        if (card) _down = false;
         _game.Engine.Input.SetPointer(_pointer, _down);
         _game.Engine.Step(GameHarness.Frame);
         if (_game.Engine.Time.FrameCount % 6 == 0 && AnyWayOn()) _lastWayOn = _game.Engine.Time.Time;
