@@ -2,6 +2,7 @@ using System.Numerics;
 using Jamlot.Desktop.Host;
 using Jamlot.Engine;
 using Raylib_cs;
+using Jamlot.Engine.Input;
 using EngineKey = Jamlot.Engine.Input.Key;
 
 namespace Jamlot.Desktop.Input;
@@ -9,8 +10,9 @@ namespace Jamlot.Desktop.Input;
 /// <summary>
 /// Turns the mouse and keyboard into the engine's input: the left button is the single touch (in game pixels,
 /// bottom-left origin, through the letterbox), the right button the secondary one, the wheel scrolls, and the
-/// keys go on as they are. What they do is the game's: its shortcuts, the focus ring, the keys of the lot, and,
-/// while an advertisement card shows, the card's own.
+/// keys go on as they are, and so do the first gamepad's buttons (the engine plays them as the keys they stand for).
+/// What they do is the game's: its shortcuts, the focus ring, the keys of the lot, and, while an advertisement card
+/// shows, the card's own.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -33,6 +35,19 @@ internal sealed class InputMapper
         (KeyboardKey.Z, EngineKey.Z),
     ];
 
+    private static readonly (GamepadButton From, PadButton To)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DPadRight),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.RightFaceDown, PadButton.FaceDown),
+        (GamepadButton.RightFaceRight, PadButton.FaceRight),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleRight, PadButton.Start),
+    ];
+
     private readonly GameEngine _engine;
 
     public InputMapper(GameEngine engine) => _engine = engine;
@@ -44,6 +59,9 @@ internal sealed class InputMapper
         input.SetPointer(Pointer(box), Raylib.IsMouseButtonDown(MouseButton.Left));
         for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].To, IsDown(Keys[i].From));
         input.SetKey(EngineKey.SecondaryButton, Raylib.IsMouseButtonDown(MouseButton.Right));
+        // A pad unplugged mid-press reads as every button up, which lets go of what it held.
+        var pad = Raylib.IsGamepadAvailable(0);
+        for (var i = 0; i < PadButtons.Length; i++) input.SetPadButton(PadButtons[i].To, pad && Raylib.IsGamepadButtonDown(0, PadButtons[i].From));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
     }
