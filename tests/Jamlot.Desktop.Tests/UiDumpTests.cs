@@ -35,6 +35,35 @@ public class UiDumpTests : IDisposable
         return true;
     }
 
+    // Built at run time: a lone surrogate cannot travel in an attribute, whose strings are stored as UTF-8.
+    public static TheoryData<string, string> OddTexts() => new()
+    {
+        { "half an emoji \uD83D", "half an emoji \uFFFD" },
+        { "\uDE00 a low half first", "\uFFFD a low half first" },
+        { "a whole one \uD83D\uDE00", "a whole one \uD83D\uDE00" },
+        { "bell \u0007, tab \t, nul \u0000 and a line\nbreak", "bell \u0007, tab \t, nul \u0000 and a line\nbreak" },
+        { "quotes \" and a backslash \\", "quotes \" and a backslash \\" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddTexts))]
+    public void Any_text_on_screen_makes_valid_json_and_reads_back_as_shown(string shown, string read)
+    {
+        var engine = NewEngine();
+        var scene = GameScene.Build(engine);
+        for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
+        scene.UiManagers.txt_ShowLevel.Text = shown;
+        scene.UiManagers.Open_Panel(true, Panel.play);
+        engine.Step(1f / 60f);
+        var path = Path.Combine(_folder, "ui.json");
+
+        new UiDump(engine, _ => { }).Write(path, Letterbox.Fit(540, 960, 540, 960), 540, 960);
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        var caption = doc.RootElement.GetProperty("texts").EnumerateArray().Single(t => t.GetProperty("name").GetString() == "LevelCaption");
+        Assert.Equal(read, caption.GetProperty("text").GetString());
+    }
+
     [Theory]
     [InlineData(540, 960)]   // the window as it opened
     [InlineData(1080, 960)]  // stretched wide: bars left and right, same picture

@@ -1,4 +1,4 @@
-using System.Text;
+using System.Text.Json;
 using Jamlot.Engine;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
@@ -19,54 +19,49 @@ internal sealed class EditorDump
 
     public EditorDump(GameEngine engine) => _engine = engine;
 
-    public void Append(StringBuilder text, in Letterbox box)
+    public void Write(Utf8JsonWriter json, in Letterbox box)
     {
         _editor ??= _engine.Find("PanelEditor")?.GetComponent<LotEditor>();
         var editor = _editor;
         if (editor is null || !editor.SceneObject.ActiveInHierarchy)
         {
-            text.Append("null");
+            json.WriteNullValue();
             return;
         }
 
-        text.Append("{ \"grid\": { ");
-        AppendRect(text, editor.grid, box);
-        text.Append(" },\n    \"palette\": [");
+        json.WriteStartObject();
+        json.WriteStartObject("grid");
+        WriteRect(json, editor.grid, box);
+        json.WriteEndObject();
+        json.WriteStartArray("palette");
         for (var i = 0; i < editor.palette.Count; i++)
         {
-            text.Append(i == 0 ? "\n" : ",\n");
-            text.Append("      { \"name\": \"").Append(editor.palette[i].SceneObject.Name).Append("\", ");
-            AppendRect(text, editor.palette[i], box);
-            text.Append(" }");
+            json.WriteStartObject();
+            UiDump.WriteText(json, "name", editor.palette[i].SceneObject.Name);
+            WriteRect(json, editor.palette[i], box);
+            json.WriteEndObject();
         }
 
-        text.Append("\n    ],\n    \"cars\": [");
-        var first = true;
+        json.WriteEndArray();
+        json.WriteStartArray("cars");
         for (var i = 0; i < editor.carViews.Count; i++)
         {
             var view = editor.carViews[i].SceneObject;
             if (!view.ActiveInHierarchy) continue;
-            text.Append(first ? "\n" : ",\n");
-            first = false;
-            text.Append("      { \"index\": ").Append(i).Append(", ");
-            AppendRect(text, view.GetComponent<RectTransform>()!, box);
-            text.Append(" }");
+            json.WriteStartObject();
+            json.WriteNumber("index", i);
+            WriteRect(json, view.GetComponent<RectTransform>()!, box);
+            json.WriteEndObject();
         }
 
-        text.Append("\n    ],\n    \"dragging\": ").Append(editor.Dragging ? "true" : "false");
-        text.Append(", \"state\": \"").Append(editor.State).Append("\", \"verdict\": \"").Append(Escape(editor.verdictLabel.Text))
-            .Append("\", \"message\": \"").Append(Escape(editor.messageLabel.Text)).Append("\" }");
+        json.WriteEndArray();
+        json.WriteBoolean("dragging", editor.Dragging);
+        UiDump.WriteText(json, "state", editor.State.ToString());
+        UiDump.WriteText(json, "verdict", editor.verdictLabel.Text);
+        UiDump.WriteText(json, "message", editor.messageLabel.Text);
+        json.WriteEndObject();
     }
 
-    private void AppendRect(StringBuilder text, RectTransform rect, in Letterbox box)
-    {
-        var r = _engine.Events.ScreenRect(rect);
-        var tl = box.GameToWindow(new System.Numerics.Vector2(r.X, r.YMax));
-        text.Append("\"x\": ").Append((int)MathF.Round(tl.X))
-            .Append(", \"y\": ").Append((int)MathF.Round(tl.Y))
-            .Append(", \"w\": ").Append((int)MathF.Round(r.Width * box.Scale))
-            .Append(", \"h\": ").Append((int)MathF.Round(r.Height * box.Scale));
-    }
-
-    private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal);
+    private void WriteRect(Utf8JsonWriter json, RectTransform rect, in Letterbox box) =>
+        UiDump.WriteRect(json, _engine.Events.ScreenRect(rect), box);
 }

@@ -1,6 +1,8 @@
-using System.Globalization;
+using System.Buffers;
 using System.Numerics;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Jamlot.Engine;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Services;
@@ -12,14 +14,23 @@ namespace Jamlot.Desktop.Host;
 /// Writes the game's <see cref="SceneReport"/> for an outside driver, in window pixels (top-left origin): the window
 /// size, the showing panel, every visible named button with its rectangle, every car with its index and rectangle,
 /// the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
-/// game with its close button, and the line shown while progress cannot be saved. The file is rewritten
-/// (atomically, through a temporary file) only when its text changes.
+/// game with its close button, and the line shown while progress cannot be saved. It is written with a JSON writer,
+/// so any text a player can put on screen stays valid JSON. The file is rewritten (atomically, through a temporary
+/// file) only when its text changes.
 /// </summary>
 internal sealed class UiDump
 {
+    // Readable text in the file: only what JSON itself needs (quotes, backslashes, control characters) is escaped.
+    private static readonly JsonWriterOptions Options = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private readonly SceneReport _report;
-    private readonly StringBuilder _now = new(4096);
-    private readonly StringBuilder _written = new(4096);
+    private readonly ArrayBufferWriter<byte> _now = new(8192);
+    private byte[] _written = Array.Empty<byte>();
+    private readonly Utf8JsonWriter _json;
     private readonly Action<string> _log;
     private readonly EditorDump _editor;
     private bool _first = true;
@@ -29,81 +40,91 @@ internal sealed class UiDump
         _report = new SceneReport(engine);
         _log = log;
         _editor = new EditorDump(engine);
+        _json = new Utf8JsonWriter(_now, Options);
     }
 
     public void Write(string path, in Letterbox box, int windowWidth, int windowHeight)
     {
         var report = _report.Take();
         _now.Clear();
-        _now.Append("{\n  \"window\": { \"width\": ").Append(windowWidth).Append(", \"height\": ").Append(windowHeight).Append(" },\n");
-        _now.Append("  \"panel\": \"").Append(report.Panel).Append("\",\n");
-        _now.Append("  \"moves\": ").Append(report.Moves).Append(",\n");
-        _now.Append("  \"level\": ").Append(report.Level).Append(",\n");
-        _now.Append("  \"playing\": ").Append(report.Playing).Append(",\n");
-        _now.Append("  \"levels\": ").Append(report.Levels).Append(",\n");
-        _now.Append("  \"saveNotice\": ");
-        if (report.SaveNotice is { } notice) _now.Append('"').Append(Escape(notice)).Append("\",\n");
-        else _now.Append("null,\n");
+        _json.Reset(_now);
+        var j = _json;
+        j.WriteStartObject();
+        j.WriteStartObject("window");
+        j.WriteNumber("width", windowWidth);
+        j.WriteNumber("height", windowHeight);
+        j.WriteEndObject();
+        j.WriteString("panel", report.Panel);
+        j.WriteNumber("moves", report.Moves);
+        j.WriteNumber("level", report.Level);
+        j.WriteNumber("playing", report.Playing);
+        j.WriteNumber("levels", report.Levels);
+        WriteText("saveNotice", report.SaveNotice);
+        if (report.WinStars is { } winStars) j.WriteNumber("winStars", winStars);
+        else j.WriteNull("winStars");
         if (report.Cell is { } cell)
         {
-            _now.Append("  \"cell\": { \"w\": ").Append((int)MathF.Round(cell.X * box.Scale))
-                .Append(", \"h\": ").Append((int)MathF.Round(cell.Y * box.Scale)).Append(" },\n");
+            j.WriteStartObject("cell");
+            j.WriteNumber("w", (int)MathF.Round(cell.X * box.Scale));
+            j.WriteNumber("h", (int)MathF.Round(cell.Y * box.Scale));
+            j.WriteEndObject();
         }
 
-        _now.Append("  \"buttons\": [");
-        var first = true;
+        j.WriteStartArray("buttons");
         foreach (var b in report.Buttons)
         {
-            _now.Append(first ? "\n" : ",\n");
-            first = false;
-            _now.Append("    { \"name\": \"").Append(Escape(b.Name)).Append("\", ");
-            AppendRect(b.Rect, box);
-            if (b.Stars is { } stars) _now.Append(", \"stars\": ").Append(stars);
-            _now.Append(" }");
+            j.WriteStartObject();
+            WriteText("name", b.Name);
+            WriteRect(b.Rect, box);
+            if (b.Stars is { } stars) j.WriteNumber("stars", stars);
+            j.WriteEndObject();
         }
 
-        _now.Append("\n  ],\n  \"texts\": [");
-        first = true;
+        j.WriteEndArray();
+        j.WriteStartArray("texts");
         foreach (var t in report.Texts)
         {
-            _now.Append(first ? "\n" : ",\n");
-            first = false;
-            _now.Append("    { \"name\": \"").Append(Escape(t.Name)).Append("\", \"text\": \"").Append(Escape(t.Text)).Append("\", ");
-            AppendRect(t.Rect, box);
-            _now.Append(" }");
+            j.WriteStartObject();
+            WriteText("name", t.Name);
+            WriteText("text", t.Text);
+            WriteRect(t.Rect, box);
+            j.WriteEndObject();
         }
 
-        _now.Append("\n  ],\n  \"cars\": [");
-        first = true;
+        j.WriteEndArray();
+        j.WriteStartArray("cars");
         foreach (var car in report.Cars)
         {
-            _now.Append(first ? "\n" : ",\n");
-            first = false;
-            _now.Append("    { \"index\": ").Append(car.Index).Append(", ");
-            AppendRect(car.Rect, box);
-            _now.Append(" }");
+            j.WriteStartObject();
+            j.WriteNumber("index", car.Index);
+            WriteRect(car.Rect, box);
+            j.WriteEndObject();
         }
 
-        _now.Append("\n  ],\n  \"hint\": ");
-        if (report.Hint is { } hint) AppendCar(hint, box);
-        else _now.Append("null");
-        _now.Append(",\n  \"drag\": ");
-        AppendDrag(report.Drag, box);
-        _now.Append(",\n  \"selected\": ");
-        AppendSelected(report.Selected, box);
-        _now.Append(",\n  \"ad\": ");
-        AppendAdCard(report.Card, box);
-        _now.Append(",\n  \"editor\": ");
-        _editor.Append(_now, box);
-        _now.Append("\n}\n");
-        if (!_first && _now.Equals(_written)) return;
+        j.WriteEndArray();
+        j.WritePropertyName("hint");
+        if (report.Hint is { } hint) WriteCar(hint, box);
+        else j.WriteNullValue();
+        j.WritePropertyName("drag");
+        WriteDrag(report.Drag, box);
+        j.WritePropertyName("selected");
+        WriteSelected(report.Selected, box);
+        j.WritePropertyName("ad");
+        WriteAdCard(report.Card, box);
+        j.WritePropertyName("editor");
+        _editor.Write(j, box);
+        j.WriteEndObject();
+        j.Flush();
+
+        var now = _now.WrittenSpan;
+        if (!_first && now.SequenceEqual(_written)) return;
         _first = false;
-        _written.Clear().Append(_now);
+        _written = now.ToArray();
         try
         {
             var full = Path.GetFullPath(path);
             var temp = full + ".tmp";
-            File.WriteAllText(temp, _written.ToString());
+            File.WriteAllBytes(temp, _written);
             File.Move(temp, full, overwrite: true);
         }
         catch (IOException e)
@@ -116,81 +137,140 @@ internal sealed class UiDump
         }
     }
 
-    private void AppendCar(ReportedCar car, in Letterbox box)
+    /// <summary>Writes <paramref name="value"/> as a JSON string (null as null); a broken surrogate pair, which
+    /// JSON cannot carry, becomes U+FFFD.</summary>
+    internal static void WriteText(Utf8JsonWriter json, string name, string? value)
     {
-        _now.Append("{ \"car\": ").Append(car.Index).Append(", ");
-        AppendRect(car.Rect, box);
-        _now.Append(" }");
+        if (value is null)
+        {
+            json.WriteNull(name);
+            return;
+        }
+
+        json.WriteString(name, WellFormed(value));
+    }
+
+    /// <summary><paramref name="text"/> with every lone surrogate replaced by U+FFFD; the same string when it has none.</summary>
+    internal static string WellFormed(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            return Mend(text);
+        }
+
+        return text;
+    }
+
+    private static string Mend(string text)
+    {
+        var mended = new StringBuilder(text.Length);
+        foreach (var rune in EnumerateRunesOrReplacement(text)) mended.Append(rune.ToString());
+        return mended.ToString();
+    }
+
+    private static IEnumerable<Rune> EnumerateRunesOrReplacement(string text)
+    {
+        var i = 0;
+        while (i < text.Length)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            yield return rune; // an invalid one decodes as U+FFFD
+            i += Math.Max(1, used);
+        }
+    }
+
+    private void WriteText(string name, string? value) => WriteText(_json, name, value);
+
+    private void WriteCar(ReportedCar car, in Letterbox box)
+    {
+        _json.WriteStartObject();
+        _json.WriteNumber("car", car.Index);
+        WriteRect(car.Rect, box);
+        _json.WriteEndObject();
     }
 
     // The spot of the held car that was grabbed, so a driver can see the spot follow the pointer.
-    private void AppendDrag(ReportedDrag? drag, in Letterbox box)
+    private void WriteDrag(ReportedDrag? drag, in Letterbox box)
     {
         if (drag is not { } d)
         {
-            _now.Append("null");
+            _json.WriteNullValue();
             return;
         }
 
         var at = box.GameToWindow(d.Spot);
-        _now.Append("{ \"car\": ").Append(d.Car)
-            .Append(", \"spotX\": ").Append(at.X.ToString("0.0", CultureInfo.InvariantCulture))
-            .Append(", \"spotY\": ").Append(at.Y.ToString("0.0", CultureInfo.InvariantCulture))
-            .Append(" }");
+        _json.WriteStartObject();
+        _json.WriteNumber("car", d.Car);
+        _json.WriteNumber("spotX", Math.Round(at.X, 1));
+        _json.WriteNumber("spotY", Math.Round(at.Y, 1));
+        _json.WriteEndObject();
     }
 
-    private void AppendSelected(ReportedSelection? selected, in Letterbox box)
+    private void WriteSelected(ReportedSelection? selected, in Letterbox box)
     {
         if (selected is not { } s)
         {
-            _now.Append("null");
+            _json.WriteNullValue();
             return;
         }
 
-        if (s.Button is { } button) _now.Append("{ \"button\": \"").Append(Escape(button)).Append("\", ");
-        else _now.Append("{ \"car\": ").Append(s.Car).Append(", ");
-        AppendRect(s.Rect, box);
-        _now.Append(" }");
+        _json.WriteStartObject();
+        if (s.Button is { } button) WriteText("button", button);
+        else _json.WriteNumber("car", s.Car);
+        WriteRect(s.Rect, box);
+        _json.WriteEndObject();
     }
 
     // The advertisement card over the game: its kind, whether it may be closed yet, and its close button.
-    private void AppendAdCard(ReportedCard? reported, in Letterbox box)
+    private void WriteAdCard(ReportedCard? reported, in Letterbox box)
     {
         if (reported is not { } r)
         {
-            _now.Append("null");
+            _json.WriteNullValue();
             return;
         }
 
         var card = r.Card;
-        _now.Append("{ \"kind\": \"").Append(card.Kind == AdKind.Rewarded ? "rewarded" : "interstitial")
-            .Append("\", \"closable\": ").Append(card.CanClose ? "true" : "false")
-            .Append(", \"close\": { ");
-        AppendRect(r.Close, box);
-        _now.Append(" }, \"headline\": \"").Append(Escape(card.Headline)).Append("\", \"seconds\": ").Append((int)MathF.Ceiling(card.SecondsLeft));
+        _json.WriteStartObject();
+        _json.WriteString("kind", card.Kind == AdKind.Rewarded ? "rewarded" : "interstitial");
+        _json.WriteBoolean("closable", card.CanClose);
+        _json.WriteStartObject("close");
+        WriteRect(r.Close, box);
+        _json.WriteEndObject();
+        WriteText("headline", card.Headline);
+        _json.WriteNumber("seconds", (int)MathF.Ceiling(card.SecondsLeft));
         if (card.IsAsking)
         {
             // The early-leave question and its two answers.
-            _now.Append(", \"question\": \"").Append(Escape(card.Question)).Append("\", \"keepWatching\": { ");
-            AppendRect(r.KeepWatching, box);
-            _now.Append(" }, \"leave\": { ");
-            AppendRect(r.Leave, box);
-            _now.Append(" }");
+            WriteText("question", card.Question);
+            _json.WriteStartObject("keepWatching");
+            WriteRect(r.KeepWatching, box);
+            _json.WriteEndObject();
+            _json.WriteStartObject("leave");
+            WriteRect(r.Leave, box);
+            _json.WriteEndObject();
         }
 
-        _now.Append(" }");
+        _json.WriteEndObject();
     }
 
     // A screen rectangle (bottom-left origin) as window pixels (top-left origin).
-    private void AppendRect(ScreenRect r, in Letterbox box)
+    private void WriteRect(ScreenRect r, in Letterbox box) => WriteRect(_json, r, box);
+
+    /// <summary>Writes a screen rectangle (bottom-left origin) as "x", "y", "w" and "h" in window pixels (top-left origin).</summary>
+    internal static void WriteRect(Utf8JsonWriter json, ScreenRect r, in Letterbox box)
     {
         var tl = box.GameToWindow(new Vector2(r.X, r.YMax));
-        _now.Append("\"x\": ").Append((int)MathF.Round(tl.X))
-            .Append(", \"y\": ").Append((int)MathF.Round(tl.Y))
-            .Append(", \"w\": ").Append((int)MathF.Round(r.Width * box.Scale))
-            .Append(", \"h\": ").Append((int)MathF.Round(r.Height * box.Scale));
+        json.WriteNumber("x", (int)MathF.Round(tl.X));
+        json.WriteNumber("y", (int)MathF.Round(tl.Y));
+        json.WriteNumber("w", (int)MathF.Round(r.Width * box.Scale));
+        json.WriteNumber("h", (int)MathF.Round(r.Height * box.Scale));
     }
-
-    private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal)
-        .Replace("\n", "\\n", StringComparison.Ordinal);
 }

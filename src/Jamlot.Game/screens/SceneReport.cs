@@ -71,6 +71,9 @@ public sealed class SceneReport
     /// <summary>The advertisement card over the game, or null.</summary>
     public ReportedCard? Card { get; private set; }
 
+    /// <summary>The stars the win screen shows (0 to 3), or null while it does not show.</summary>
+    public int? WinStars { get; private set; }
+
     /// <summary>Gathers the report afresh from the scene as it stands.</summary>
     public SceneReport Take()
     {
@@ -81,6 +84,7 @@ public sealed class SceneReport
         Playing = GameControl.HasInstance ? GameControl.Instance.currLevel : 0;
         Levels = FileManagers.HasInstance ? FileManagers.Instance.levelPuzzle.blockPuzzles.Count : 0;
         SaveNotice = FindSaveNotice();
+        WinStars = Panel == "win" ? StarsShown() : null;
         Cell = camera is null ? null : CellOf(camera);
         CollectButtonsAndTexts();
         CollectCars(camera);
@@ -127,6 +131,19 @@ public sealed class SceneReport
         if (canvas.SceneObject.FindChild("PanelLotWin") is { ActiveInHierarchy: true }) return "lotwin";
         if (canvas.SceneObject.FindChild("PanelMyLots") is { ActiveInHierarchy: true }) return "mylots";
         if (canvas.SceneObject.FindChild("PanelEditor") is { ActiveInHierarchy: true }) return "editor";
+        return null;
+    }
+
+    // The star widget plays "no star", "1 star", "2 star" or "3 star": the stars are what it plays.
+    private static int? StarsShown()
+    {
+        var name = UiManagers.Instance.m_starAnim?.GetCurrentAnimationName(0);
+        if (name is null) return null;
+        for (var n = 0; n <= 3; n++)
+        {
+            if (name == UiManagers.StarAnimationName(n)) return n;
+        }
+
         return null;
     }
 

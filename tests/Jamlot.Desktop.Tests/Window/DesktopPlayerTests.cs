@@ -180,8 +180,30 @@ public sealed class DesktopPlayerTests : IDisposable
         return false;
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void Levels_13_and_14_played_by_keys_in_par_match_it_and_earn_three_stars()
+    {
+        foreach (var level in new[] { 13, 14 })
+        {
+            var folder = Path.Combine(_folder, "level" + level.ToString(Inv));
+            Directory.CreateDirectory(folder);
+            using var game = new GameProcess(Display, folder, frames: 30000,
+                preferencesJson: "{ \"IsFirst\": 1, \"CurrentLevel\": " + level.ToString(Inv) + ", \"LevelOpened\": " + level.ToString(Inv) + " }");
+            var window = Open(game);
+            Assert.True(KeyUntil(game, window, "Return", d => Dump.Panel(d) == "play" && d.GetProperty("playing").GetInt32() == level),
+                $"Enter did not start level {level}\n" + game.Errors);
+
+            PlayByKeys(game, window, level);
+            var win = game.WaitForDump(d => Dump.Panel(d) == "win" && d.GetProperty("winStars").ValueKind == JsonValueKind.Number, TimeSpan.FromSeconds(15));
+            Assert.True(win.HasValue, $"level {level} was not won by keys\n" + game.ReadDump() + game.Errors);
+            Assert.Contains(Texts(win.Value), t => t.Text == "Par 6: you matched it!");
+            Assert.Equal(3, win.Value.GetProperty("winStars").GetInt32());
+            Assert.Equal(6, win.Value.GetProperty("moves").GetInt32());
+        }
+    }
+
     // Plays the stored solution with Tab and the arrows: Tab until the ring is on the step's car, then one arrow
-    // press per cell, each one a move the counter shows.
+    // press per cell. The presses of one car are one move, as one drag is, counted when the ring moves on.
     private void PlayByKeys(GameProcess game, string window, int level)
     {
         var board = ShippedLevels.Board(level);
@@ -206,15 +228,34 @@ public sealed class DesktopPlayerTests : IDisposable
             {
                 var before = game.ReadDump()!.Value;
                 if (Dump.Panel(before) != "play") return;
-                var moves = before.GetProperty("moves").GetInt32();
+                var at = CarRect(before, index);
                 Xdotool.Key(Display, window, key);
-                var moved = game.WaitForDump(d => d.GetProperty("moves").GetInt32() > moves || Dump.Panel(d) != "play", TimeSpan.FromSeconds(4));
+                // The car has slid a cell once its rectangle stands still somewhere else.
+                var moved = game.WaitForDump(d => Dump.Panel(d) != "play" || (CarRect(d, index) != at && Settled(game, index)), TimeSpan.FromSeconds(4));
                 Assert.True(moved.HasValue, $"{key} did not move car {index} of level {level}\n" + game.Errors);
-                Thread.Sleep(300);
             }
 
             board[index] = to;
         }
+    }
+
+    private static (int X, int Y, int W, int H) CarRect(JsonElement dump, int index)
+    {
+        foreach (var car in Dump.Cars(dump))
+        {
+            if (car.Index == index) return (car.X, car.Y, car.W, car.H);
+        }
+
+        return default;
+    }
+
+    // The car's rectangle is the same in two dumps 0.1 s apart: its slide is over.
+    private static bool Settled(GameProcess game, int index)
+    {
+        var first = game.ReadDump();
+        Thread.Sleep(100);
+        var second = game.ReadDump();
+        return first.HasValue && second.HasValue && CarRect(first.Value, index) == CarRect(second.Value, index);
     }
 
     private static int Selected(JsonElement dump) =>
