@@ -12,6 +12,12 @@ public sealed class CapturingLogSink : ILogSink
         get { lock (_gate) { return _entries.ToArray(); } }
     }
 
+    /// <summary>How many entries are kept.</summary>
+    public int Count
+    {
+        get { lock (_gate) { return _entries.Count; } }
+    }
+
     /// <summary>Entries of the given level, oldest first.</summary>
     public IReadOnlyList<LogEntry> OfLevel(LogLevel level)
     {

@@ -62,7 +62,16 @@ public class PlayerSoakTests
         });
         var player = new RandomPlayer(game, seed * 7919, staysWithLots);
 
-        player.Play(frames);
+        // Played in ten stretches, with the live heap after each: a long run shows whether anything grows.
+        var heaps = new long[10];
+        for (var stretch = 1; stretch <= heaps.Length; stretch++)
+        {
+            player.Play((int)((long)frames * stretch / heaps.Length));
+            heaps[stretch - 1] = GC.GetTotalMemory(forceFullCollection: true);
+        }
+
+        _output.WriteLine($"seed {seed}: live heap after each tenth, MB: " + string.Join(" ", heaps.Select(h => (h / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) +
+            $"; {game.Log.Count} log lines kept");
 
         _output.WriteLine($"seed {seed}: {game.Engine.Time.FrameCount} frames, {player.Actions} actions, {player.Wins} wins, {player.LotWins} lot wins, {player.Reveals} reveals");
         foreach (var (phase, n) in player.Phases.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  actions begun in {phase}: {n}");
