@@ -14,7 +14,10 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder _errors = new();
     private bool _killed;
 
-    public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null, string? size = null)
+    /// <param name="binary">A program to start in the game's place; by default the built game, or the published
+    /// release binary that JAMLOT_GAME_BINARY names.</param>
+    public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null, string? size = null,
+        string? binary = null)
     {
         Folder = folder;
         if (preferencesJson is not null)
@@ -26,7 +29,7 @@ internal sealed class GameProcess : IDisposable
         DumpPath = Path.Combine(folder, "ui.json");
         var dll = Path.Combine(AppContext.BaseDirectory, "Jamlot.Desktop.dll");
         // JAMLOT_GAME_BINARY runs the same tests against a published release binary instead of the built assembly.
-        var binary = Environment.GetEnvironmentVariable("JAMLOT_GAME_BINARY");
+        binary ??= Environment.GetEnvironmentVariable("JAMLOT_GAME_BINARY");
         var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--ui-dump", DumpPath };
         if (size is not null)
         {
