@@ -32,9 +32,10 @@ public sealed class DesktopPlayerTests : IDisposable
         var window = Open(game);
         // The start panel has nothing to go back to. Keys are read in the order they come, so once the Tab after
         // Escape shows its focus ring, Escape has been read and done what it does.
+        var focus = Focused(game.ReadDump()!.Value);
         Key(game, window, "Escape");
         Key(game, window, "Tab");
-        var read = game.WaitForDump(d => Selected(d) == -1 && d.GetProperty("selected").ValueKind == JsonValueKind.Object, TimeSpan.FromSeconds(4));
+        var read = game.WaitForDump(d => Focused(d) is { } f && f != focus, TimeSpan.FromSeconds(4));
         Assert.True(read.HasValue, "Tab after Escape showed no focus ring\n" + game.ReadDump() + "\n" + game.Errors);
         Assert.Equal("start", Dump.Panel(read.Value));
 
@@ -223,6 +224,10 @@ public sealed class DesktopPlayerTests : IDisposable
 
     private static int Selected(JsonElement dump) =>
         dump.GetProperty("selected") is { ValueKind: JsonValueKind.Object } s && s.TryGetProperty("car", out var c) ? c.GetInt32() : -1;
+
+    // The button in the keyboard's focus ring, or null.
+    private static string? Focused(JsonElement dump) =>
+        dump.GetProperty("selected") is { ValueKind: JsonValueKind.Object } s && s.TryGetProperty("button", out var b) ? b.GetString() : null;
 
     private static (int W, int H) Size(JsonElement dump)
     {
