@@ -221,8 +221,8 @@ internal sealed class GameProcess : IDisposable
         if (!OperatingSystem.IsWindows() && code > 128 && code < 128 + 32)
         {
             var signal = code - 128;
-            var name = signal switch { 6 => "SIGABRT", 9 => "SIGKILL", 11 => "SIGSEGV, a crash", 15 => "SIGTERM", _ => "signal" };
-            return $"the game ended with exit code {code}: signal {signal} ({name})";
+            var name = signal switch { 6 => " (SIGABRT)", 9 => " (SIGKILL)", 11 => " (SIGSEGV, a crash)", 15 => " (SIGTERM)", _ => "" };
+            return $"the game ended with exit code {code}: signal {signal}{name}";
         }
 
         return $"the game ended with exit code {code}";
