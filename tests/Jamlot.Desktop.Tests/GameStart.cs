@@ -42,7 +42,8 @@ internal static class GameStart
         if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             game.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end by itself");
+            game.WaitForExit();
+            throw new TimeoutException("the game did not end by itself; its error output:\n" + errors.Result);
         }
 
         game.WaitForExit();

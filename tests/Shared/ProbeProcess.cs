@@ -1,17 +1,29 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Jamlot.Tests.Shared;
 
 /// <summary>A small probe program of the tests (tests/Jamlot.StoreProbe, tests/Jamlot.ProgressProbe) run as a real
-/// child process, from its dll beside the test assembly, so a test can kill it hard at a chosen moment.</summary>
+/// child process, from its dll beside the test assembly, so a test can kill it hard at a chosen moment. Its error
+/// stream is read from the start, so a probe that dies leaves its error output and exit code in the failure.</summary>
 public sealed class ProbeProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly Process _process;
+    private readonly string _program;
+    private readonly StringBuilder _errors = new();
+    private bool _killed;
 
-    private ProbeProcess(Process process)
+    private ProbeProcess(Process process, string program)
     {
         _process = process;
+        _program = program;
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (_errors) _errors.AppendLine(e.Data);
+        };
+        _process.BeginErrorReadLine();
     }
 
     /// <summary>Starts the probe <paramref name="program"/> (a dll beside the test assembly) with <paramref name="arguments"/>.</summary>
@@ -25,7 +37,7 @@ public sealed class ProbeProcess : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var argument in arguments) info.ArgumentList.Add(argument);
-        return new ProbeProcess(Process.Start(info) ?? throw new InvalidOperationException(program + " did not start"));
+        return new ProbeProcess(Process.Start(info) ?? throw new InvalidOperationException(program + " did not start"), program);
     }
 
     /// <summary>Runs the probe to its end and returns what it printed.</summary>
@@ -33,9 +45,14 @@ public sealed class ProbeProcess : IDisposable
     {
         using var probe = Start(program, arguments);
         var output = probe._process.StandardOutput.ReadToEndAsync();
-        var errors = probe._process.StandardError.ReadToEndAsync();
-        if (!probe._process.WaitForExit(Patience)) throw new TimeoutException(program + " did not finish");
-        Assert.True(probe._process.ExitCode == 0, "probe failed: " + errors.Result);
+        if (!probe._process.WaitForExit(Patience))
+        {
+            probe.KillHard();
+            throw new TimeoutException(program + " did not finish\n" + probe.Errors);
+        }
+
+        probe._process.WaitForExit();
+        Assert.True(probe._process.ExitCode == 0, "probe failed\n" + probe.Errors);
         return output.Result.Trim();
     }
 
@@ -45,8 +62,8 @@ public sealed class ProbeProcess : IDisposable
         while (true)
         {
             var read = _process.StandardOutput.ReadLineAsync();
-            if (!read.Wait(Patience)) throw new TimeoutException("the probe went quiet");
-            var line = read.Result ?? throw new InvalidOperationException("the probe ended early: " + _process.StandardError.ReadToEnd());
+            if (!read.Wait(Patience)) throw new TimeoutException(_program + " went quiet\n" + Errors);
+            var line = read.Result ?? throw new InvalidOperationException(_program + " ended early\n" + Errors);
             if (isWanted(line)) return line;
         }
     }
@@ -54,8 +71,26 @@ public sealed class ProbeProcess : IDisposable
     /// <summary>Kills the probe hard (SIGKILL on Unix) and waits until it is gone.</summary>
     public void KillHard()
     {
+        _killed = true;
         _process.Kill(entireProcessTree: true);
         _process.WaitForExit();
+    }
+
+    /// <summary>What the probe wrote on its error stream; once it has ended, with how it ended first (on Unix an
+    /// exit code above 128 is the signal that ended it, 139 a crash).</summary>
+    public string Errors
+    {
+        get
+        {
+            if (!_process.HasExited)
+            {
+                lock (_errors) return _errors.ToString();
+            }
+
+            _process.WaitForExit();
+            var how = _killed ? "killed by the test" : "ended by itself";
+            lock (_errors) return $"({_program} {how}, exit code {_process.ExitCode})\n" + _errors;
+        }
     }
 
     public void Dispose()

@@ -30,9 +30,14 @@ public sealed class DesktopPlayerTests : IDisposable
     {
         using var game = new GameProcess(Display, _folder, frames: 6000, preferencesJson: """{ "IsFirst": 1 }""");
         var window = Open(game);
+        // The start panel has nothing to go back to. Keys are read in the order they come, so once the Tab after
+        // Escape shows its focus ring, Escape has been read and done what it does.
+        var focus = Focused(game.ReadDump()!.Value);
         Key(game, window, "Escape");
-        Thread.Sleep(500);
-        Assert.Equal("start", Dump.Panel(game.ReadDump()!.Value));
+        Key(game, window, "Tab");
+        var read = game.WaitForDump(d => Focused(d) is { } f && f != focus, TimeSpan.FromSeconds(4));
+        Assert.True(read.HasValue, "Tab after Escape showed no focus ring\n" + game.ReadDump() + "\n" + game.Errors);
+        Assert.Equal("start", Dump.Panel(read.Value));
 
         Assert.True(game.ClickUntil(Display, window, "Btn_Play", d => Dump.Panel(d) == "play").HasValue, "play did not open\n" + game.Errors);
         Assert.True(KeyUntil(game, window, "Escape", d => Dump.Panel(d) == "pause"), "Escape did not pause\n" + game.Errors);
@@ -95,7 +100,7 @@ public sealed class DesktopPlayerTests : IDisposable
             Xdotool.Run(Display, "windowmove", window, "100", "60");
             var wide = first.WaitForDump(d => Size(d) == (760, 520), TimeSpan.FromSeconds(10));
             Assert.True(wide.HasValue, "the window did not take its new size\n" + first.Errors);
-            Assert.Equal(0, first.WaitForExit(Patience));
+            first.AssertExit(0, Patience);
         }
 
         var settings = Path.Combine(_folder, "data", "desktop.json");
@@ -127,7 +132,7 @@ public sealed class DesktopPlayerTests : IDisposable
     {
         using (var game = new GameProcess(Display, _folder, frames: 60))
         {
-            Assert.Equal(0, game.WaitForExit(Patience));
+            game.AssertExit(0, Patience);
             var lines = game.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Where(l => !l.StartsWith("(the game ended", StringComparison.Ordinal)).ToList();
             _output.WriteLine(string.Join("\n", lines));
@@ -141,7 +146,7 @@ public sealed class DesktopPlayerTests : IDisposable
         Assert.Contains("No remote configuration", text, StringComparison.Ordinal);
         Assert.Contains("Fetching data...", text, StringComparison.Ordinal);
 
-        using (var again = new GameProcess(Display, _folder, frames: 30)) Assert.Equal(0, again.WaitForExit(Patience));
+        using (var again = new GameProcess(Display, _folder, frames: 30)) again.AssertExit(0, Patience);
         Assert.True(File.Exists(Path.Combine(_folder, "data", "logs", "jamlot.1.log")), "the run before was not kept");
     }
 
@@ -215,10 +220,10 @@ public sealed class DesktopPlayerTests : IDisposable
             if (Dump.Panel(dump) != "play") return;
             var index = board.IndexOf(from);
             Assert.True(index >= 0, $"no car at {from} in level {level}");
-            for (var tries = 0; tries < board.Count + 2 && Selected(game.ReadDump()!.Value) != index; tries++)
+            for (var tries = 0; tries < board.Count + 2 && Selected(game.ReadDump()!.Value) is var was && was != index; tries++)
             {
                 Xdotool.Key(Display, window, "Tab");
-                game.WaitForDump(d => Selected(d) >= 0, TimeSpan.FromSeconds(2));
+                game.WaitForDump(d => Selected(d) >= 0 && Selected(d) != was, TimeSpan.FromSeconds(2));
             }
 
             Assert.Equal(index, Selected(game.ReadDump()!.Value));
@@ -260,6 +265,10 @@ public sealed class DesktopPlayerTests : IDisposable
 
     private static int Selected(JsonElement dump) =>
         dump.GetProperty("selected") is { ValueKind: JsonValueKind.Object } s && s.TryGetProperty("car", out var c) ? c.GetInt32() : -1;
+
+    // The button in the keyboard's focus ring, or null.
+    private static string? Focused(JsonElement dump) =>
+        dump.GetProperty("selected") is { ValueKind: JsonValueKind.Object } s && s.TryGetProperty("button", out var b) ? b.GetString() : null;
 
     private static (int W, int H) Size(JsonElement dump)
     {

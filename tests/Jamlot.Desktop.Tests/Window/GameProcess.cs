@@ -12,8 +12,12 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _errors = new();
+    private bool _killed;
 
-    public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null, string? size = null)
+    /// <param name="binary">A program to start in the game's place; by default the built game, or the published
+    /// release binary that JAMLOT_GAME_BINARY names.</param>
+    public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null, string? size = null,
+        string? binary = null)
     {
         Folder = folder;
         if (preferencesJson is not null)
@@ -25,7 +29,7 @@ internal sealed class GameProcess : IDisposable
         DumpPath = Path.Combine(folder, "ui.json");
         var dll = Path.Combine(AppContext.BaseDirectory, "Jamlot.Desktop.dll");
         // JAMLOT_GAME_BINARY runs the same tests against a published release binary instead of the built assembly.
-        var binary = Environment.GetEnvironmentVariable("JAMLOT_GAME_BINARY");
+        binary ??= Environment.GetEnvironmentVariable("JAMLOT_GAME_BINARY");
         var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--ui-dump", DumpPath };
         if (size is not null)
         {
@@ -63,6 +67,7 @@ internal sealed class GameProcess : IDisposable
 
     public string DataFolder => Path.Combine(Folder, "data");
 
+    /// <summary>What the game wrote on its error stream so far; once it has ended, with how it ended first.</summary>
     public string Errors
     {
         get
@@ -71,31 +76,47 @@ internal sealed class GameProcess : IDisposable
             if (_process.HasExited)
             {
                 _process.WaitForExit();
-                lock (_errors) return $"(the game ended with exit code {_process.ExitCode})\n" + _errors;
+                lock (_errors) return "(" + Ending() + ")\n" + _errors;
             }
 
             lock (_errors) return _errors.ToString();
         }
     }
 
-    /// <summary>Waits for the dump to satisfy <paramref name="condition"/>; the last dump read, or null on time-out.</summary>
+    /// <summary>
+    /// Waits for the dump to satisfy <paramref name="condition"/>; the dump that did, or null on time-out. A game
+    /// that ends before its dump shows it fails the test with its exit code and its error output.
+    /// </summary>
     public JsonElement? WaitForDump(Func<JsonElement, bool> condition, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
-        JsonElement? last = null;
         while (clock.Elapsed < timeout && !_process.HasExited)
         {
-            var dump = ReadDump();
-            if (dump is { } d)
-            {
-                last = d;
-                if (condition(d)) return d;
-            }
-
+            if (ReadDump() is { } d && condition(d)) return d;
             Thread.Sleep(50);
         }
 
-        return ReadDump() is { } final && condition(final) ? final : null;
+        if (ReadDump() is { } final && condition(final)) return final;
+        if (_process.HasExited) throw new Xunit.Sdk.XunitException("the game ended before its dump showed what the test waited for\n" + Errors);
+        return null;
+    }
+
+    /// <summary>
+    /// Watches every dump for <paramref name="duration"/> for one that satisfies <paramref name="condition"/>, as a
+    /// test watches for something that must not happen; the first dump that did, or null. A game that ends while
+    /// watched fails the test with its exit code and its error output.
+    /// </summary>
+    public JsonElement? WatchFor(Func<JsonElement, bool> condition, TimeSpan duration)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < duration)
+        {
+            if (_process.HasExited) throw new Xunit.Sdk.XunitException("the game ended while the test watched it\n" + Errors);
+            if (ReadDump() is { } d && condition(d)) return d;
+            Thread.Sleep(50);
+        }
+
+        return null;
     }
 
     public JsonElement? ReadDump()
@@ -149,8 +170,16 @@ internal sealed class GameProcess : IDisposable
             return _process.ExitCode;
         }
 
+        _killed = true;
         _process.Kill(entireProcessTree: true);
         return null;
+    }
+
+    /// <summary>Waits for the game to end by itself with exit code <paramref name="code"/>; otherwise fails the test
+    /// with how the game ended and its error output.</summary>
+    public void AssertExit(int code, TimeSpan timeout)
+    {
+        if (WaitForExit(timeout) != code) throw new Xunit.Sdk.XunitException($"the game was to end with exit code {code}\n" + Errors);
     }
 
     /// <summary>The window id of this game process on <paramref name="display"/> (not one a previous test left closing).</summary>
@@ -182,6 +211,21 @@ internal sealed class GameProcess : IDisposable
         }
 
         _process.Dispose();
+    }
+
+    // How the game ended, as the failure message of a test tells it: on Unix an exit code above 128 is a signal.
+    private string Ending()
+    {
+        var code = _process.ExitCode;
+        if (_killed) return $"the test killed the game after it did not end in time (exit code {code})";
+        if (!OperatingSystem.IsWindows() && code > 128 && code < 128 + 32)
+        {
+            var signal = code - 128;
+            var name = signal switch { 6 => " (SIGABRT)", 9 => " (SIGKILL)", 11 => " (SIGSEGV, a crash)", 15 => " (SIGTERM)", _ => "" };
+            return $"the game ended with exit code {code}: signal {signal}{name}";
+        }
+
+        return $"the game ended with exit code {code}";
     }
 
     private static string DotnetHost()

@@ -7,7 +7,8 @@ namespace Jamlot.Desktop.Tests.Window;
 /// The lot editor in the real window: a lot built with real drags from the palette, its verdict read from
 /// the screen, and the lot played to the win with real drags on its cars.
 /// </summary>
-public sealed class LotEditorWindowTests : IClassFixture<VirtualScreen>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class LotEditorWindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
     private readonly VirtualScreen _screen;

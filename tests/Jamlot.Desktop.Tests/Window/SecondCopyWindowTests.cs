@@ -25,7 +25,7 @@ public sealed class SecondCopyWindowTests : IDisposable
             Assert.True(first.WaitForDump(d => d.GetProperty("panel").GetString() == "start", Patience).HasValue, "the first copy never showed\n" + first.Errors);
 
             using var second = new GameProcess(Display, _folder, frames: 100_000);
-            Assert.Equal(1, second.WaitForExit(Patience));
+            second.AssertExit(1, Patience);
             Assert.Equal("jamlot: Jamlot is already running with this data folder", second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim());
             Assert.Null(second.FindWindow(Display, TimeSpan.FromSeconds(1)));
 
@@ -36,7 +36,7 @@ public sealed class SecondCopyWindowTests : IDisposable
 
         // Killed (the dispose kills it hard): the lock goes with the process.
         using var third = new GameProcess(Display, _folder, frames: 30);
-        Assert.Equal(0, third.WaitForExit(Patience));
+        third.AssertExit(0, Patience);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Jamlot.Game.Core;
 
 namespace Jamlot.Desktop.Tests.Window;
 
@@ -23,6 +24,10 @@ internal static class ShippedLevels
 
         throw new InvalidOperationException("no level " + level);
     }
+
+    /// <summary>The lot of <paramref name="level"/> as it opens, as the game's puzzle core holds it.</summary>
+    public static Board Lot(int level) =>
+        new(Board(level).Select(c => new Block(c.Horizontal ? BlockOrientation.Orientation.Horizontal : BlockOrientation.Orientation.Vertical, c.Row, c.Col, c.Length)).ToArray());
 
     /// <summary>The stored steps of <paramref name="level"/>: where a car stands and where it goes.</summary>
     public static List<(Car From, Car To)> Solution(int level)

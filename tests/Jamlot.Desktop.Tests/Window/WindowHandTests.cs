@@ -31,31 +31,37 @@ public sealed class WindowHandTests : IDisposable
         using var game = new GameProcess(Display, _folder, frames: 3000, preferencesJson: """{ "IsFirst": 1 }""");
         var (window, play) = StartPlaying(game);
         var (cellW, cellH) = Cell(play);
+        var tries = new CarTries(_output);
 
         foreach (var car in Dump.Cars(play))
         {
             var horizontal = car.W > car.H;
             foreach (var sign in new[] { 1, -1 })
             {
-                var before = Dump.Cars(game.ReadDump()!.Value).First(c => c.Index == car.Index);
-                var moves = game.ReadDump()!.Value.GetProperty("moves").GetInt32();
+                var dump = game.ReadDump()!.Value;
+                var before = Dump.Cars(dump).First(c => c.Index == car.Index);
+                var moves = dump.GetProperty("moves").GetInt32();
                 var (cx, cy) = (before.X + before.W / 2, before.Y + before.H / 2);
                 var (tx, ty) = horizontal ? (cx + sign * cellW, cy) : (cx, cy + sign * cellH);
                 Xdotool.Flick(Display, window, cx, cy, tx, ty);
                 var moved = game.WaitForDump(d => d.GetProperty("moves").GetInt32() == moves + 1, TimeSpan.FromSeconds(2));
-                if (!moved.HasValue) continue;
+                if (!moved.HasValue)
+                {
+                    tries.Miss(car.Index, "flicked a cell " + CarTries.Way(horizontal, sign), sign, dump, game.ReadDump());
+                    continue;
+                }
 
                 var after = Dump.Cars(moved.Value).First(c => c.Index == car.Index);
                 var shift = horizontal ? after.X - before.X : after.Y - before.Y;
                 var cell = horizontal ? cellW : cellH;
                 _output.WriteLine($"car {car.Index} moved {shift} px for a cell of {cell} px under a flick");
-                Assert.InRange(Math.Abs(shift), cell * 0.8, cell * 1.2);
-                Assert.Equal(sign, Math.Sign(shift));
+                Assert.True(Math.Abs(shift) >= cell * 0.8 && Math.Abs(shift) <= cell * 1.2 && Math.Sign(shift) == sign,
+                    $"car {car.Index} moved {shift} px under a flick of {sign} cell of {cell} px\n" + tries);
                 return;
             }
         }
 
-        Assert.Fail("no car moved under a one-cell flick\n" + game.Errors);
+        Assert.Fail("no car moved under a one-cell flick\n" + tries + game.Errors);
     }
 
     [WindowFact(needsXdotool: true)]
@@ -67,23 +73,32 @@ public sealed class WindowHandTests : IDisposable
 
         // A vertical car shows the slant of the camera; find one that a drag moves, and drag it slowly back.
         var cars = Dump.Cars(play).OrderBy(c => c.W > c.H ? 1 : 0).ToList();
+        var tries = new CarTries(_output);
         foreach (var car in cars)
         {
             var horizontal = car.W > car.H;
             var cell = horizontal ? cellW : cellH;
             foreach (var sign in new[] { 1, -1 })
             {
-                var moves = game.ReadDump()!.Value.GetProperty("moves").GetInt32();
-                var at = Dump.Cars(game.ReadDump()!.Value).First(c => c.Index == car.Index);
+                var dump = game.ReadDump()!.Value;
+                var moves = dump.GetProperty("moves").GetInt32();
+                var at = Dump.Cars(dump).First(c => c.Index == car.Index);
                 var (cx, cy) = (at.X + at.W / 2, at.Y + at.H / 2);
                 Xdotool.Drag(Display, window, cx, cy, horizontal ? cx + sign * cellW : cx, horizontal ? cy : cy + sign * cellH);
-                if (!game.WaitForDump(d => d.GetProperty("moves").GetInt32() == moves + 1, TimeSpan.FromSeconds(2)).HasValue) continue;
+                // A move counts once the car has slid to its new cell and the drag is over, so the car is at rest.
+                var moved = game.WaitForDump(d => d.GetProperty("moves").GetInt32() == moves + 1 && Dump.Drag(d) is null, TimeSpan.FromSeconds(2));
+                if (!moved.HasValue)
+                {
+                    tries.Miss(car.Index, "dragged a cell " + CarTries.Way(horizontal, sign), sign, dump, game.ReadDump());
+                    continue;
+                }
 
                 // The car now stands a cell on: it can surely go back. Grab it off its middle and move slowly.
-                Thread.Sleep(400);
-                at = Dump.Cars(game.ReadDump()!.Value).First(c => c.Index == car.Index);
+                at = Dump.Cars(moved.Value).First(c => c.Index == car.Index);
                 var (px, py) = (at.X + at.W / 2 + 5, at.Y + at.H / 2 - 4);
                 Xdotool.Down(Display, window, px, py);
+                // The pace of a slow hand, not a wait on the game: the swipe is only recognised from a press the
+                // game saw before the pointer moved, and the dump shows no press until then.
                 Thread.Sleep(150);
                 var lags = new List<double>();
                 const int Steps = 12;
@@ -95,6 +110,7 @@ public sealed class WindowHandTests : IDisposable
                     // The drag starts once the pointer has gone a few pixels from the press.
                     if (Math.Abs(travel) < 10)
                     {
+                        // The same slow hand, before the dump has a drag to show.
                         Thread.Sleep(120);
                         continue;
                     }
@@ -103,20 +119,20 @@ public sealed class WindowHandTests : IDisposable
                     // read where the grabbed spot stands.
                     var settled = game.WaitForDump(d => Dump.Drag(d) is { } h && Distance(h.X, h.Y, x, y) <= 3, TimeSpan.FromSeconds(1.5));
                     var held = Dump.Drag((settled ?? game.ReadDump())!.Value);
-                    Assert.True(held.HasValue, "the dump shows no car held under the pointer\n" + game.Errors);
-                    Assert.Equal(car.Index, held.Value.Car);
+                    Assert.True(held.HasValue, "the dump shows no car held under the pointer\n" + tries + game.Errors);
+                    Assert.True(held.Value.Car == car.Index, $"car {held.Value.Car} is held, not car {car.Index}\n" + tries);
                     lags.Add(Distance(held.Value.X, held.Value.Y, x, y));
                 }
 
                 Xdotool.Up(Display);
                 _output.WriteLine($"car {car.Index} ({(horizontal ? "across" : "up and down")}, cell {cell} px): lag of the grabbed spot " +
                     string.Join(", ", lags.Select(l => l.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))) + " px");
-                Assert.InRange(lags.Max(), 0, 3);
+                Assert.True(lags.Max() <= 3, $"the grabbed spot of car {car.Index} lagged {lags.Max():0.0} px behind the pointer\n" + tries);
                 return;
             }
         }
 
-        Assert.Fail("no car could be dragged\n" + game.Errors);
+        Assert.Fail("no car could be dragged\n" + tries + game.Errors);
     }
 
     [WindowFact(needsXdotool: true)]
@@ -127,27 +143,34 @@ public sealed class WindowHandTests : IDisposable
         var (window, play) = StartPlaying(game);
         var (cellW, _) = Cell(play);
         var slant = (int)Math.Round(cellW * Math.Tan(40 * Math.PI / 180));
+        var tries = new CarTries(_output);
 
         foreach (var car in Dump.Cars(play).Where(c => c.W > c.H))
         {
             foreach (var (sign, side) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
             {
-                var moves = game.ReadDump()!.Value.GetProperty("moves").GetInt32();
-                var before = Dump.Cars(game.ReadDump()!.Value).First(c => c.Index == car.Index);
+                var dump = game.ReadDump()!.Value;
+                var moves = dump.GetProperty("moves").GetInt32();
+                var before = Dump.Cars(dump).First(c => c.Index == car.Index);
                 var (cx, cy) = (before.X + before.W / 2, before.Y + before.H / 2);
                 Xdotool.Drag(Display, window, cx, cy, cx + sign * cellW, cy + side * slant);
                 var moved = game.WaitForDump(d => d.GetProperty("moves").GetInt32() == moves + 1, TimeSpan.FromSeconds(2));
-                if (!moved.HasValue) continue;
+                if (!moved.HasValue)
+                {
+                    tries.Miss(car.Index, $"dragged {sign * cellW} px across and {side * slant} px down", sign, dump, game.ReadDump());
+                    continue;
+                }
 
                 var after = Dump.Cars(moved.Value).First(c => c.Index == car.Index);
-                _output.WriteLine($"car {car.Index} moved {after.X - before.X} px across for a drag of {sign * cellW} across and {side * slant} down");
-                Assert.InRange(Math.Abs(after.X - before.X), cellW * 0.8, cellW * 1.2);
-                Assert.Equal(sign, Math.Sign(after.X - before.X));
+                var shift = after.X - before.X;
+                _output.WriteLine($"car {car.Index} moved {shift} px across for a drag of {sign * cellW} across and {side * slant} down");
+                Assert.True(Math.Abs(shift) >= cellW * 0.8 && Math.Abs(shift) <= cellW * 1.2 && Math.Sign(shift) == sign,
+                    $"car {car.Index} moved {shift} px across for a drag of {sign * cellW} px across and {side * slant} px down\n" + tries);
                 return;
             }
         }
 
-        Assert.Fail("no horizontal car moved under a slanting drag\n" + game.Errors);
+        Assert.Fail("no horizontal car moved under a slanting drag\n" + tries + game.Errors);
     }
 
     [WindowFact(needsXdotool: true)]
@@ -157,8 +180,7 @@ public sealed class WindowHandTests : IDisposable
         var (window, play) = StartPlaying(game);
         var shop = Dump.Buttons(play).First(b => b.Name == "Btn_OpenShop");
 
-        // The hint is paid for with an advertisement card.
-        Thread.Sleep(1500);
+        // The hint is paid for with an advertisement card; with none loaded yet the button does nothing, and is pressed again.
         var carded = game.ClickUntil(Display, window, "Btn_Hint", d => Dump.Ad(d) is not null);
         Assert.True(carded.HasValue, "no advertisement card came up for the hint\n" + game.Errors);
         var open = game.WaitForDump(d => Dump.Ad(d) is { Closable: true }, TimeSpan.FromSeconds(10));
@@ -171,18 +193,14 @@ public sealed class WindowHandTests : IDisposable
         Xdotool.Click(Display, window, x, y);
         // A rewarded card closed early asks once whether to leave; the close button again says yes.
         var asked = game.WaitForDump(d => Dump.Ad(d) is null || d.GetProperty("ad").TryGetProperty("question", out _), TimeSpan.FromSeconds(5));
-        if (asked is { } a && Dump.Ad(a) is not null)
-        {
-            Thread.Sleep(400);
-            Xdotool.Click(Display, window, x, y);
-        }
+        if (asked is { } a && Dump.Ad(a) is not null) Xdotool.Click(Display, window, x, y);
         var closed = game.WaitForDump(d => Dump.Ad(d) is null, TimeSpan.FromSeconds(5));
         Assert.True(closed.HasValue, "the card did not close\n" + game.ReadDump()?.GetProperty("ad") + "\n" + game.Errors);
-        Thread.Sleep(1500);
 
-        var after = game.ReadDump()!.Value;
-        Assert.Equal("play", Dump.Panel(after));
-        Assert.Null(Dump.Ad(after));
+        // A click that fell through would open the garage once the button's press animation is over (0.3 s of game
+        // time): every dump for well past that shows the lot in play.
+        var fallen = game.WatchFor(d => Dump.Panel(d) != "play" || Dump.Ad(d) is not null, TimeSpan.FromSeconds(1.5));
+        Assert.True(fallen is null, "after the card closed the dump showed panel \"" + (fallen is { } f ? Dump.Panel(f) : "") + "\"\n" + fallen);
     }
 
     public void Dispose()

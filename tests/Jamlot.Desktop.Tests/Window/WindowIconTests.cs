@@ -3,7 +3,8 @@ using Xunit.Abstractions;
 namespace Jamlot.Desktop.Tests.Window;
 
 /// <summary>What a desktop reads off the game's window: the icon drawn by the game and the class its menu entry names.</summary>
-public sealed class WindowIconTests : IClassFixture<VirtualScreen>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class WindowIconTests : IDisposable
 {
     private readonly VirtualScreen _screen;
     private readonly ITestOutputHelper _output;
@@ -34,7 +35,7 @@ public sealed class WindowIconTests : IClassFixture<VirtualScreen>, IDisposable
         var windowClass = Xprop(display, window, "WM_CLASS");
         _output.WriteLine(windowClass);
 
-        Assert.Contains("Icon (64 x 64)", icon, StringComparison.Ordinal);
+        Assert.True(icon.Contains("Icon (64 x 64)", StringComparison.Ordinal), "the window has no 64 × 64 icon: " + icon + "\n" + game.Errors);
         var entryClass = File.ReadLines(DesktopEntry()).Single(l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
         Assert.Contains($"\"{entryClass}\"", windowClass, StringComparison.Ordinal);
     }

@@ -29,10 +29,9 @@ public sealed class WindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "start.png");
         using var game = new GameProcess(Display, _folder, frames: 45, screenshot: shot);
-        var exit = game.WaitForExit(Patience);
+        game.AssertExit(0, Patience);
         _output.WriteLine(game.Errors);
 
-        Assert.Equal(0, exit);
         var dump = game.ReadDump();
         Assert.NotNull(dump);
         Assert.Equal("start", dump.Value.GetProperty("panel").GetString());
@@ -93,6 +92,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(playing.HasValue, "no cars on the lot after pressing play\n" + game.Errors);
 
         // Try each car, one cell each way along its length, until one moves: the move counter says so.
+        var tries = new CarTries(_output);
         foreach (var car in Cars(playing.Value))
         {
             var horizontal = car.W > car.H;
@@ -103,18 +103,22 @@ public sealed class WindowTests : IDisposable
                 var (tx, ty) = horizontal ? (cx + sign * cell, cy) : (cx, cy + sign * cell);
                 Xdotool.Drag(Display, window, cx, cy, tx, ty);
                 var moved = game.WaitForDump(d => d.GetProperty("moves").GetInt32() == 1, TimeSpan.FromSeconds(3));
-                if (!moved.HasValue) continue;
+                if (!moved.HasValue)
+                {
+                    tries.Miss(car.Index, "dragged a cell " + CarTries.Way(horizontal, sign), sign, playing.Value, game.ReadDump());
+                    continue;
+                }
 
                 var after = Cars(moved.Value).First(c => c.Index == car.Index);
                 var shift = horizontal ? after.X - car.X : after.Y - car.Y;
                 _output.WriteLine($"car {car.Index} moved {shift} px for a cell of {cell} px");
-                Assert.InRange(Math.Abs(shift), cell * 0.7, cell * 1.3);
-                Assert.Equal(Math.Sign(sign), Math.Sign(shift));
+                Assert.True(Math.Abs(shift) >= cell * 0.7 && Math.Abs(shift) <= cell * 1.3 && Math.Sign(shift) == sign,
+                    $"car {car.Index} moved {shift} px under a drag of {sign} cell of {cell} px\n" + tries);
                 return;
             }
         }
 
-        Assert.Fail("no car moved under a real drag\n" + game.Errors);
+        Assert.Fail("no car moved under a real drag\n" + tries + game.Errors);
     }
 
     public void Dispose()
