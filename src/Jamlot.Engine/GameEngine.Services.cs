@@ -4,9 +4,9 @@ namespace Jamlot.Engine;
 
 public sealed partial class GameEngine
 {
-    /// <summary>The vibrator. Defaults to a recorder; the desktop host replaces it with a camera shake.</summary>
-    public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    /// <summary>The vibrator. None by default; the desktop host puts a camera shake in, tests a recorder.</summary>
+    public IHaptics Haptics { get; set; } = new SilentHaptics();
 
-    /// <summary>The clipboard. One in memory by default; the desktop host puts the system's in.</summary>
-    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+    /// <summary>The clipboard. None by default; the desktop host puts the system's in, tests one in memory.</summary>
+    public IClipboard Clipboard { get; set; } = new NoClipboard();
 }

@@ -48,15 +48,11 @@ public class PlayerCarColourTests
     public void Locked_level_numbers_have_a_contrast_of_at_least_4_5_to_1(byte r, byte g, byte b)
     {
         // The number's colour as the real scene gives it to a locked level's button.
-        var engine = new Jamlot.Engine.GameEngine(3);
-        var folder = Path.Combine(Path.GetTempPath(), "jamlot-contrast-" + Guid.NewGuid().ToString("N"));
-        engine.Folders.PersistentDataPath = folder;
-        engine.Folders.ApplicationDataPath = folder;
-        var scene = Jamlot.Game.SceneSetup.GameScene.Build(engine);
+        using var game = new GameHarness(seed: 3);
+        var scene = game.Scene;
         var chooser = scene.UiManagers.panel_ChooseLevel.GetComponent<Jamlot.Game.Screens.LevelChooserGrid>()!;
         var c = chooser.lockedNumberColor;
         var number = new Color((byte)Math.Round(c.R * 255f), (byte)Math.Round(c.G * 255f), (byte)Math.Round(c.B * 255f), (byte)255);
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
         var tile = new Color(r, g, b, (byte)255);
         var contrast = (Luminance(number) + 0.05) / (Luminance(tile) + 0.05);
         Assert.True(contrast >= 4.5, $"contrast {contrast:F2}:1");

@@ -11,17 +11,9 @@ public class UiDumpTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-dump-" + Guid.NewGuid().ToString("N"));
 
-    // An engine on this test's own folder, with the 540 × 960 game screen, before its scene is built.
-    private GameEngine NewEngine()
-    {
-        Directory.CreateDirectory(_folder);
-        var engine = new GameEngine(3);
-        engine.Folders.PersistentDataPath = _folder;
-        engine.Folders.ApplicationDataPath = _folder;
-        engine.Screen.Width = 540;
-        engine.Screen.Height = 960;
-        return engine;
-    }
+    // The real scene on the 540 × 960 game screen, through the shared headless harness; the dump goes to this
+    // test's own folder.
+    public UiDumpTests() => Directory.CreateDirectory(_folder);
 
     // A click where the game's report shows the button: the pointer down for a frame and up the next, as a
     // finger presses it. False when no such button shows.
@@ -49,8 +41,9 @@ public class UiDumpTests : IDisposable
     [MemberData(nameof(OddTexts))]
     public void Any_text_on_screen_makes_valid_json_and_reads_back_as_shown(string shown, string read)
     {
-        var engine = NewEngine();
-        var scene = GameScene.Build(engine);
+        using var game = new GameHarness(seed: 3, screenWidth: 540, screenHeight: 960);
+        var engine = game.Engine;
+        var scene = game.Scene;
         for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
         scene.UiManagers.txt_ShowLevel.Text = shown;
         scene.UiManagers.Open_Panel(true, Panel.play);
@@ -69,8 +62,8 @@ public class UiDumpTests : IDisposable
     [InlineData(1080, 960)]  // stretched wide: bars left and right, same picture
     public void Dump_tells_the_panel_the_buttons_the_cars_and_the_hint_in_window_pixels(int windowW, int windowH)
     {
-        var engine = NewEngine();
-        GameScene.Build(engine);
+        using var game = new GameHarness(seed: 3, screenWidth: 540, screenHeight: 960);
+        var engine = game.Engine;
         for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
         var box = Letterbox.Fit(windowW, windowH, 540, 960);
         var dump = new UiDump(engine, _ => { });
@@ -115,12 +108,14 @@ public class UiDumpTests : IDisposable
     [Fact]
     public void Dump_tells_the_texts_the_level_in_play_the_chooser_stars_and_the_keyboard_choice()
     {
-        var engine = NewEngine();
-        engine.Store.SetInt("IsFirst", 1);
-        engine.Store.SetInt("CurrentLevel", 3);
-        engine.Store.SetInt("LevelOpened", 3);
-        engine.Store.SetInt("1Stars", 2);
-        GameScene.Build(engine);
+        using var game = new GameHarness(seed: 3, arrange: e =>
+        {
+            e.Store.SetInt("IsFirst", 1);
+            e.Store.SetInt("CurrentLevel", 3);
+            e.Store.SetInt("LevelOpened", 3);
+            e.Store.SetInt("1Stars", 2);
+        }, screenWidth: 540, screenHeight: 960);
+        var engine = game.Engine;
         for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
         var box = Letterbox.Fit(540, 960, 540, 960);
         var dump = new UiDump(engine, _ => { });
@@ -166,11 +161,12 @@ public class UiDumpTests : IDisposable
     [Fact]
     public void Dump_tells_an_open_advertisement_card_its_kind_whether_it_may_close_and_its_close_button()
     {
-        var engine = NewEngine();
-        engine.Store.SetInt("IsFirst", 1);
-        var house = new Jamlot.Engine.Services.HouseAdNetwork(engine) { FailureRate = 0f };
-        engine.Ads = house;
-        GameScene.Build(engine);
+        using var game = new GameHarness(seed: 3, arrange: e =>
+        {
+            e.Store.SetInt("IsFirst", 1);
+            e.Ads = new Jamlot.Engine.Services.HouseAdNetwork(e) { FailureRate = 0f };
+        }, screenWidth: 540, screenHeight: 960);
+        var engine = game.Engine;
         for (var i = 0; i < 60; i++) engine.Step(1f / 60f);
         var box = Letterbox.Fit(540, 960, 540, 960);
         var dump = new UiDump(engine, _ => { });
@@ -215,9 +211,8 @@ public class UiDumpTests : IDisposable
     [Fact]
     public void Dump_tells_the_texts_of_the_lot_screens_with_the_editors_verdict()
     {
-        var engine = NewEngine();
-        engine.Store.SetInt("IsFirst", 1);
-        GameScene.Build(engine);
+        using var game = new GameHarness(seed: 3, arrange: e => e.Store.SetInt("IsFirst", 1), screenWidth: 540, screenHeight: 960);
+        var engine = game.Engine;
         for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
         var box = Letterbox.Fit(540, 960, 540, 960);
         var dump = new UiDump(engine, _ => { });

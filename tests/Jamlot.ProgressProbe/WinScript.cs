@@ -6,8 +6,8 @@ using Jamlot.Engine.Services;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
-using Jamlot.Game.Tests.Harness;
-using static Jamlot.Game.Tests.Harness.LevelFixtures;
+using Jamlot.Testing;
+using static Jamlot.Testing.LevelFixtures;
 
 namespace Jamlot.ProgressProbe;
 

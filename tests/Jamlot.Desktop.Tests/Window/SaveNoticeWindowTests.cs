@@ -1,4 +1,3 @@
-using Jamlot.Game.Tests.Support;
 
 namespace Jamlot.Desktop.Tests.Window;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Jamlot.Engine.Logging;
 using Jamlot.Engine.Storage;
-using Jamlot.Tests.Shared;
 
 namespace Jamlot.Engine.Tests.Storage;
 

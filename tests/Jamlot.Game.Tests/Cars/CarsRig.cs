@@ -7,8 +7,7 @@ using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Screens;
 using Jamlot.Game.Services;
-using Jamlot.Game.Tests.Harness;
-using static Jamlot.Game.Tests.Harness.LevelFixtures;
+using static Jamlot.Testing.LevelFixtures;
 
 // Not "Tests.Cars": that name would hide the game's own Cars namespace from the other test folders.
 namespace Jamlot.Game.Tests.CarCollection;

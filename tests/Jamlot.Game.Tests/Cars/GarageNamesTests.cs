@@ -1,4 +1,3 @@
-using Jamlot.Game.Tests.Harness;
 
 // Not "Tests.Cars": that name would hide the game's own Cars namespace from the other test folders.
 namespace Jamlot.Game.Tests.CarCollection;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jamlot.Engine.Interface;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
-using Jamlot.Game.Tests.Harness;
 
 // Not "Tests.Cars": that name would hide the game's own Cars namespace from the other test folders.
 namespace Jamlot.Game.Tests.CarCollection;

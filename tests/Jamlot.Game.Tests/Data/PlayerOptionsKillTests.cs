@@ -1,4 +1,3 @@
-using Jamlot.Tests.Shared;
 
 namespace Jamlot.Game.Tests.Data;
 

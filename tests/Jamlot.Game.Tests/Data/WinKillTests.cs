@@ -1,5 +1,4 @@
 using System.Globalization;
-using Jamlot.Tests.Shared;
 
 namespace Jamlot.Game.Tests.Data;
 

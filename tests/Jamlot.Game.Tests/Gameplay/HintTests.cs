@@ -4,8 +4,7 @@ using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 using Jamlot.Engine.Scene;
-using Jamlot.Game.Tests.Harness;
-using static Jamlot.Game.Tests.Harness.LevelFixtures;
+using static Jamlot.Testing.LevelFixtures;
 
 namespace Jamlot.Game.Tests.Gameplay;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Jamlot.Engine.Services;
-using Jamlot.Game.Tests.Harness;
 using Xunit.Abstractions;
 
 namespace Jamlot.Game.Tests.Gameplay;

@@ -1,7 +1,6 @@
 using Jamlot.Engine.Space;
 using Jamlot.Game.Core;
 using Jamlot.Game.Gameplay;
-using Jamlot.Game.Tests.Harness;
 
 namespace Jamlot.Game.Tests.Gameplay;
 

@@ -1,7 +1,7 @@
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
-using static Jamlot.Game.Tests.Harness.LevelFixtures;
+using static Jamlot.Testing.LevelFixtures;
 
 namespace Jamlot.Game.Tests.LevelFlow;
 

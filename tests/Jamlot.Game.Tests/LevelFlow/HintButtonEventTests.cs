@@ -1,7 +1,7 @@
 using Jamlot.Engine.Services;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Services;
-using static Jamlot.Game.Tests.Harness.LevelFixtures;
+using static Jamlot.Testing.LevelFixtures;
 
 namespace Jamlot.Game.Tests.LevelFlow;
 

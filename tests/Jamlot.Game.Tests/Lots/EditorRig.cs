@@ -4,7 +4,6 @@ using Jamlot.Engine.Services;
 using Jamlot.Game.Core;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Lots;
-using Jamlot.Game.Tests.Harness;
 
 namespace Jamlot.Game.Tests.Lots;
 

@@ -1,5 +1,4 @@
-using Jamlot.Game.Tests.Harness;
-using static Jamlot.Game.Tests.Harness.LevelFixtures;
+using static Jamlot.Testing.LevelFixtures;
 
 namespace Jamlot.Game.Tests.Screens;
 

@@ -5,8 +5,7 @@ using Jamlot.Engine.Space;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.SceneSetup;
 using Jamlot.Game.Support;
-using Jamlot.Game.Tests.Harness;
-using static Jamlot.Game.Tests.Harness.LevelFixtures;
+using static Jamlot.Testing.LevelFixtures;
 
 namespace Jamlot.Game.Tests.Screens;
 

@@ -1,6 +1,5 @@
 using Jamlot.Engine.Services;
 using Jamlot.Game.Gameplay;
-using Jamlot.Game.Tests.Harness;
 
 namespace Jamlot.Game.Tests.Services;
 

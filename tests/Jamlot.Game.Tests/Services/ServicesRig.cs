@@ -3,7 +3,6 @@ using Jamlot.Engine.Services;
 using Jamlot.Engine.Timing;
 using Jamlot.Game.Screens;
 using Jamlot.Game.Services;
-using Jamlot.Game.Tests.Harness;
 
 namespace Jamlot.Game.Tests.Services;
 

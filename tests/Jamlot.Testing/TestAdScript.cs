@@ -1,4 +1,7 @@
-namespace Jamlot.Engine.Services;
+using Jamlot.Engine;
+using Jamlot.Engine.Services;
+
+namespace Jamlot.Testing;
 
 /// <summary>How the scripted network answers the loads of one format.</summary>
 public sealed class TestAdScript

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Jamlot.Tests.Shared;
+namespace Jamlot.Testing;
 
 /// <summary>A small probe program of the tests (tests/Jamlot.StoreProbe, tests/Jamlot.ProgressProbe) run as a real
 /// child process, from its dll beside the test assembly, so a test can kill it hard at a chosen moment. Its error

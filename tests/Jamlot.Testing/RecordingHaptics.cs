@@ -1,4 +1,7 @@
-namespace Jamlot.Engine.Services;
+using Jamlot.Engine;
+using Jamlot.Engine.Services;
+
+namespace Jamlot.Testing;
 
 /// <summary>The default haptics: remembers every request, so tests and the desktop host can read them.</summary>
 public sealed class RecordingHaptics : IHaptics

@@ -4,13 +4,14 @@ using Jamlot.Engine.Interface;
 using Jamlot.Engine.Logging;
 using Jamlot.Engine.Scene;
 using Jamlot.Engine.Space;
+using Jamlot.Game;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.SceneSetup;
 using Jamlot.Game.Screens;
 
-namespace Jamlot.Game.Tests.Harness;
+namespace Jamlot.Testing;
 
 /// <summary>
 /// Plays the real scene headless: temporary data folders, a seeded random source, frames of exactly 1/60 s,
@@ -39,6 +40,8 @@ public sealed class GameHarness : IDisposable
         Engine.Folders.PersistentDataPath = Path.Combine(_folder, "persistent");
         Engine.Folders.ApplicationDataPath = Path.Combine(_folder, "application");
         Engine.Log.Sink = Log;
+        Engine.Haptics = new RecordingHaptics();
+        Engine.Clipboard = new MemoryClipboard();
         Engine.Screen.Width = screenWidth;
         Engine.Screen.Height = screenHeight;
         _pointer = new Vector2(screenWidth / 2f, screenHeight / 2f);

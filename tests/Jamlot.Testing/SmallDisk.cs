@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Jamlot.Game.Tests.Support;
+namespace Jamlot.Testing;
 
 /// <summary>
 /// A small tmpfs of its own, mounted for one test: a disk that can be filled to the last byte or made

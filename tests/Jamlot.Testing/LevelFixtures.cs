@@ -2,7 +2,7 @@ using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.SceneSetup;
 
-namespace Jamlot.Game.Tests.Harness;
+namespace Jamlot.Testing;
 
 /// <summary>Small hand-made levels and solutions that show one behaviour each.</summary>
 public static class LevelFixtures

@@ -15,6 +15,6 @@ public enum RewardedOutcome
     /// <summary>The ad cannot play: failed to show.</summary>
     FailToShow = 3,
 
-    /// <summary>The ad stays on screen until <see cref="TestAdNetwork.CloseShowing"/>.</summary>
+    /// <summary>The ad stays on screen until the test network closes it.</summary>
     StayOpen = 4,
 }

@@ -1,4 +1,7 @@
-namespace Jamlot.Engine.Services;
+using Jamlot.Engine;
+using Jamlot.Engine.Services;
+
+namespace Jamlot.Testing;
 
 /// <summary>
 /// An ad network that tests script: loads finish at once (or wait for the test), fail on demand, and shown ads

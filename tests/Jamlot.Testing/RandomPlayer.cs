@@ -8,7 +8,7 @@ using Jamlot.Game.Core;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Screens;
 
-namespace Jamlot.Game.Tests.Harness;
+namespace Jamlot.Testing;
 
 /// <summary>
 /// A seeded random player of the real scene who has only what a player has: presses and releases on the buttons
@@ -17,7 +17,7 @@ namespace Jamlot.Game.Tests.Harness;
 /// and waits of any length. After every action it checks what must always hold, and now and then that pressing a
 /// way on leads somewhere.
 /// </summary>
-internal sealed class RandomPlayer
+public sealed class RandomPlayer
 {
     // Buttons whose press changes nothing the checks can see, or may rightly do nothing: the hint and the reveal's
     // take button do nothing while no advertisement has loaded; the editor's actions only say why they could not

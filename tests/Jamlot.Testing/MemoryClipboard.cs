@@ -1,4 +1,7 @@
-namespace Jamlot.Engine.Services;
+using Jamlot.Engine;
+using Jamlot.Engine.Services;
+
+namespace Jamlot.Testing;
 
 /// <summary>A clipboard that lives only in the process: the default where the host offers none, and for tests.</summary>
 public sealed class MemoryClipboard : IClipboard
