@@ -1,4 +1,5 @@
 using Jamlot.Engine.Storage;
+using Jamlot.Game.Tests.Support;
 
 namespace Jamlot.Desktop.Tests;
 
@@ -92,6 +93,33 @@ public sealed class StartupCheckTests : IDisposable
         // Once the other copy has let go, the game goes on to open its window (and here finds no display).
         var (_, freed) = GameStart.Run(["--frames", "5", "--data-dir", data]);
         Assert.Contains(freed, l => l.Contains("no window could be opened", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_writable_data_folder_whose_lock_cannot_be_taken_ends_the_start_in_one_line()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, DataFolderLock.FileName));
+
+        var (code, lines) = GameStart.Run(["--frames", "5", "--data-dir", data]);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(lines);
+        Assert.Contains("cannot be locked: jamlot.lock is a folder", line, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, "preferences.json")));
+    }
+
+    [SmallDiskFact]
+    public void A_read_only_data_folder_goes_on_without_the_lock()
+    {
+        using var disk = SmallDisk.Mount(64);
+        disk.SetReadOnly(true);
+
+        var (_, lines) = GameStart.Run(["--frames", "5", "--data-dir", disk.Folder]);
+
+        Assert.Contains(lines, l => l.Contains("going on without the lock", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("no window could be opened", StringComparison.Ordinal));
     }
 
     private static string MakeFile(string root)

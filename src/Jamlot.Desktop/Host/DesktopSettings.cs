@@ -41,6 +41,7 @@ internal sealed record DesktopSettings(int Width, int Height, int X, int Y, bool
         var path = Path.Combine(folder, FileName);
         try
         {
+            CacheFileWrite.RemoveLeftovers(folder, FileName);
             CacheFileWrite.Replace(path, stream =>
             {
                 using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
