@@ -44,13 +44,31 @@ public sealed class StartupCheckTests : IDisposable
         { "a folder under a file", root => Path.Combine(MakeFile(root), "inside"), "lies under the file" },
         { "a name too long", root => Path.Combine(root, new string('x', 300)), "too long" },
         { "a folder that cannot be made", _ => "/sys/jamlot-data-" + Guid.NewGuid().ToString("N"), "cannot be used" },
+        { "a dangling link", root => Link(root, "dangling", Path.Combine(root, "gone")), "it is a link to " },
+        { "a loop of links", root => Loop(root), "it is a link in a loop of links" },
+        { "a folder under a dangling link", root => Path.Combine(Link(root, "dangling", Path.Combine(root, "gone")), "inside"), "which does not exist" },
     };
+
+    private static string Link(string root, string name, string target)
+    {
+        var path = Path.Combine(root, name);
+        File.CreateSymbolicLink(path, target);
+        return path;
+    }
+
+    private static string Loop(string root)
+    {
+        Link(root, "there", Path.Combine(root, "back"));
+        return Link(root, "back", Path.Combine(root, "there"));
+    }
 
     [Theory]
     [MemberData(nameof(UnusableFolders))]
     public void A_data_folder_that_cannot_be_used_is_named_in_one_line_with_the_way_out(string what, Func<string, string> folder, string reason)
     {
         if (what == "a folder that cannot be made" && !OperatingSystem.IsLinux()) return;
+        // Making a link on Windows needs rights a test may not have.
+        if (what.Contains("link", StringComparison.Ordinal) && OperatingSystem.IsWindows()) return;
         var (code, lines) = GameStart.Run(["--frames", "5", "--data-dir", folder(_folder)]);
 
         var line = Assert.Single(lines);
