@@ -51,18 +51,19 @@ internal static class NativeLibraryUnpacker
         var problems = new List<string>();
         foreach (var cacheFolder in cacheFolders)
         {
+            string? notLoaded = null;
             try
             {
                 var path = Unpack(source, buildId, cacheFolder, rewrite: false);
-                if (TryLoad(path, out var handle, out var why)) return Kept(handle, cacheFolder, buildId);
+                if (TryLoad(path, out var handle, out notLoaded)) return Kept(handle, cacheFolder, buildId);
                 // The file of the right length is damaged: the copy inside the build is the truth.
                 Unpack(source, buildId, cacheFolder, rewrite: true);
-                if (TryLoad(path, out handle, out why)) return Kept(handle, cacheFolder, buildId);
-                problems.Add(why);
+                if (TryLoad(path, out handle, out var again)) return Kept(handle, cacheFolder, buildId);
+                problems.Add(again);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                problems.Add(e.Message);
+                problems.Add(notLoaded is null ? e.Message : notLoaded + ", and it cannot be written again: " + e.Message);
             }
         }
 
