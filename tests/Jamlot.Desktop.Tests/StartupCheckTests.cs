@@ -43,13 +43,31 @@ public sealed class StartupCheckTests : IDisposable
         { "a folder under a file", root => Path.Combine(MakeFile(root), "inside"), "lies under the file" },
         { "a name too long", root => Path.Combine(root, new string('x', 300)), "too long" },
         { "a folder that cannot be made", _ => "/sys/jamlot-data-" + Guid.NewGuid().ToString("N"), "cannot be used" },
+        { "a dangling link", root => Link(root, "dangling", Path.Combine(root, "gone")), "it is a link to " },
+        { "a loop of links", root => Loop(root), "it is a link in a loop of links" },
+        { "a folder under a dangling link", root => Path.Combine(Link(root, "dangling", Path.Combine(root, "gone")), "inside"), "which does not exist" },
     };
+
+    private static string Link(string root, string name, string target)
+    {
+        var path = Path.Combine(root, name);
+        File.CreateSymbolicLink(path, target);
+        return path;
+    }
+
+    private static string Loop(string root)
+    {
+        Link(root, "there", Path.Combine(root, "back"));
+        return Link(root, "back", Path.Combine(root, "there"));
+    }
 
     [Theory]
     [MemberData(nameof(UnusableFolders))]
     public void A_data_folder_that_cannot_be_used_is_named_in_one_line_with_the_way_out(string what, Func<string, string> folder, string reason)
     {
         if (what == "a folder that cannot be made" && !OperatingSystem.IsLinux()) return;
+        // Making a link on Windows needs rights a test may not have.
+        if (what.Contains("link", StringComparison.Ordinal) && OperatingSystem.IsWindows()) return;
         var (code, lines) = GameStart.Run(["--frames", "5", "--data-dir", folder(_folder)]);
 
         var line = Assert.Single(lines);
@@ -92,6 +110,33 @@ public sealed class StartupCheckTests : IDisposable
         // Once the other copy has let go, the game goes on to open its window (and here finds no display).
         var (_, freed) = GameStart.Run(["--frames", "5", "--data-dir", data]);
         Assert.Contains(freed, l => l.Contains("no window could be opened", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_writable_data_folder_whose_lock_cannot_be_taken_ends_the_start_in_one_line()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, DataFolderLock.FileName));
+
+        var (code, lines) = GameStart.Run(["--frames", "5", "--data-dir", data]);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(lines);
+        Assert.Contains("cannot be locked: jamlot.lock is a folder", line, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, "preferences.json")));
+    }
+
+    [SmallDiskFact]
+    public void A_read_only_data_folder_goes_on_without_the_lock()
+    {
+        using var disk = SmallDisk.Mount(64);
+        disk.SetReadOnly(true);
+
+        var (_, lines) = GameStart.Run(["--frames", "5", "--data-dir", disk.Folder]);
+
+        Assert.Contains(lines, l => l.Contains("going on without the lock", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("no window could be opened", StringComparison.Ordinal));
     }
 
     private static string MakeFile(string root)

@@ -4,7 +4,7 @@ namespace Jamlot.Desktop.Host;
 internal static class DataLocation
 {
     /// <summary>The folder to use, created if missing; null with what is wrong (in words for the player) when
-    /// it cannot be used: it is a file, lies under a file, cannot be made, or its name is too long.</summary>
+    /// it cannot be used: it is a file or a broken link, lies under one, cannot be made, or its name is too long.</summary>
     public static string? TryResolve(string? commandLine, out string? problem)
     {
         var given = commandLine is not null;
@@ -16,6 +16,13 @@ internal static class DataLocation
         catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
         {
             problem = Unusable(commandLine ?? "", given, e.Message);
+            return null;
+        }
+
+        // A dangling link and a loop of links exist as names only, and the system calls both files.
+        if (BrokenLink(folder) is { } link)
+        {
+            problem = Unusable(folder, given, "it is " + link);
             return null;
         }
 
@@ -33,7 +40,9 @@ internal static class DataLocation
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var why = e is PathTooLongException ? "its name is too long" : FileAbove(folder) is { } file ? "it lies under the file " + file : e.Message;
+            var why = e is PathTooLongException ? "its name is too long"
+                : FileAbove(folder) is { } file ? (BrokenLink(file) is { } above ? "it lies under " + file + ", " + above : "it lies under the file " + file)
+                : e.Message;
             problem = Unusable(folder, given, why);
             return null;
         }
@@ -52,5 +61,26 @@ internal static class DataLocation
         }
 
         return null;
+    }
+
+    // What is wrong with a link that leads nowhere ("a link to ..., which does not exist", "a link in a loop of
+    // links"); null for anything else.
+    private static string? BrokenLink(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not { } target) return null;
+            return info.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true } ? null : "a link to " + target + ", which does not exist";
+        }
+        catch (IOException)
+        {
+            // The system gives up following links that lead round in a circle.
+            return "a link in a loop of links";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -41,10 +41,10 @@ internal sealed record DesktopSettings(int Width, int Height, int X, int Y, bool
         var path = Path.Combine(folder, FileName);
         try
         {
-            var temp = path + ".tmp";
-            using (var stream = File.Create(temp))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            CacheFileWrite.RemoveLeftovers(folder, FileName);
+            CacheFileWrite.Replace(path, stream =>
             {
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 writer.WriteStartObject();
                 writer.WriteNumber("width", Width);
                 writer.WriteNumber("height", Height);
@@ -56,9 +56,7 @@ internal sealed record DesktopSettings(int Width, int Height, int X, int Y, bool
 
                 writer.WriteBoolean("fullscreen", Fullscreen);
                 writer.WriteEndObject();
-            }
-
-            File.Move(temp, path, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,12 +14,6 @@ internal static class Launcher
     public static int Run(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
-        if (NativeLibraryUnpacker.Prepare() is { } unpackError)
-        {
-            Log(unpackError);
-            return 1;
-        }
-
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
         if (errors.Count > 0)
@@ -32,6 +26,13 @@ internal static class Launcher
         {
             Console.WriteLine("Jamlot " + GameVersion.Text);
             return 0;
+        }
+
+        // After the options, since --data-dir keeps this cache under the data folder too.
+        if (NativeLibraryUnpacker.Prepare(DesktopHost.CacheFolder(options)) is { } unpackError)
+        {
+            Log(unpackError);
+            return 1;
         }
 
         if (options.WriteIconPath is { } icon) return AppIcon.Write(icon, IconPixels, Log) ? 0 : 1;
@@ -88,6 +89,14 @@ internal static class Launcher
         if (taken is null)
         {
             Log("Jamlot is already running with this data folder");
+            return null;
+        }
+
+        if (taken.Problem is not null && taken.FolderIsWritable)
+        {
+            // Two copies on one writable folder would each save over the other's progress.
+            Log("the data folder " + folder + " cannot be locked: " + taken.Problem + "; remove " + Path.Combine(folder, DataFolderLock.FileName) + " or choose another folder with --data-dir DIR");
+            taken.Dispose();
             return null;
         }
 

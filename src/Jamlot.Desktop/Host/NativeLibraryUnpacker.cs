@@ -6,44 +6,34 @@ namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// Lets the ahead-of-time Linux build run as one file: Raylib's native library travels inside it as a resource
-/// and is written once into the per-user cache folder, in a folder named after the build that carries it (so a
-/// newer build never loads an older library), then handed to the runtime when the first Raylib call asks for it.
-/// A later start of the same build only compares the file's length: reading the library out of the binary and
-/// hashing it on every start cost some 5 MB of memory and the loading of a cryptography library.
-/// Other builds carry no such resource and find the library as .NET always does.
+/// and is written once into the cache folder, in a folder named after the build that carries it (so a newer
+/// build never loads an older library), then loaded before anything asks for it. A later start of the same
+/// build only compares the file's length and loads it: reading the library out of the binary and hashing it on
+/// every start cost some 5 MB of memory and the loading of a cryptography library. A cached file that does not
+/// load (damaged on disk, zeroed at the right length) is written again and loaded once more; the folders of
+/// other builds are removed. Other builds carry no such resource and find the library as .NET always does.
 /// </summary>
 internal static class NativeLibraryUnpacker
 {
     private const string Resource = "native/libraylib.so";
     private const string LibraryName = "raylib";
+    private const string FileName = "libraylib.so";
+    private const string Folder = "native";
 
-    /// <summary>Call before anything touches Raylib. Returns an error message, or null when all is well.</summary>
-    public static string? Prepare()
+    /// <summary>
+    /// Call before anything touches Raylib, with the cache folder the game uses (the data folder's own with
+    /// --data-dir). Returns an error message of one line, or null when all is well.
+    /// </summary>
+    public static string? Prepare(string cacheFolder)
     {
         var self = typeof(NativeLibraryUnpacker).Assembly;
         if (self.GetManifestResourceInfo(Resource) is null) return null;
         // A library beside the binary wins, as it would without the resource (an unpacked archive, a developer's build).
-        if (File.Exists(Path.Combine(AppContext.BaseDirectory, "libraylib.so"))) return null;
-        string path;
-        try
-        {
-            path = Unpack(self, BuildId(self), PlatformFolders.Cache(PlatformFolders.Current, Environment.GetEnvironmentVariable, PlatformFolders.Home()));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                // A read-only or full home: the temporary folder still lets the game start.
-                path = Unpack(self, BuildId(self), Path.Combine(Path.GetTempPath(), "jamlot-" + Environment.UserName));
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                return "could not unpack Raylib's native library: " + e.Message + "; " + again.Message;
-            }
-        }
-
-        NativeLibrary.SetDllImportResolver(typeof(Raylib).Assembly, (name, _, _) =>
-            name == LibraryName ? NativeLibrary.Load(path) : IntPtr.Zero);
+        if (File.Exists(Path.Combine(AppContext.BaseDirectory, FileName))) return null;
+        // A read-only or full cache folder: the temporary folder still lets the game start.
+        var handle = UnpackAndLoad(self, BuildId(self), [cacheFolder, Path.Combine(Path.GetTempPath(), "jamlot-" + Environment.UserName)], out var problem);
+        if (handle == IntPtr.Zero) return "could not load Raylib's native library: " + problem;
+        NativeLibrary.SetDllImportResolver(typeof(Raylib).Assembly, (name, _, _) => name == LibraryName ? handle : IntPtr.Zero);
         return null;
     }
 
@@ -52,23 +42,99 @@ internal static class NativeLibraryUnpacker
     private static string BuildId(Assembly self) => self.ManifestModule.ModuleVersionId.ToString("N")[..16];
 
     /// <summary>
-    /// Writes the library into <paramref name="cacheFolder"/> under <paramref name="buildId"/> unless a file of its
-    /// length is already there (one cut short by an earlier start is written again); its path.
+    /// The library of <paramref name="source"/> unpacked into the first of <paramref name="cacheFolders"/> where
+    /// it loads, and loaded; zero with what went wrong, in one line, when it loads from none.
     /// </summary>
-    internal static string Unpack(Assembly source, string buildId, string cacheFolder)
+    internal static IntPtr UnpackAndLoad(Assembly source, string buildId, IReadOnlyList<string> cacheFolders, out string problem)
+    {
+        problem = "";
+        var problems = new List<string>();
+        foreach (var cacheFolder in cacheFolders)
+        {
+            string? notLoaded = null;
+            try
+            {
+                var path = Unpack(source, buildId, cacheFolder, rewrite: false);
+                if (TryLoad(path, out var handle, out notLoaded)) return Kept(handle, cacheFolder, buildId);
+                // The file of the right length is damaged: the copy inside the build is the truth.
+                Unpack(source, buildId, cacheFolder, rewrite: true);
+                if (TryLoad(path, out handle, out var again)) return Kept(handle, cacheFolder, buildId);
+                problems.Add(again);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add(notLoaded is null ? e.Message : notLoaded + ", and it cannot be written again: " + e.Message);
+            }
+        }
+
+        problem = string.Join("; ", problems).ReplaceLineEndings(" ");
+        return IntPtr.Zero;
+    }
+
+    /// <summary>
+    /// Writes the library into <paramref name="cacheFolder"/> under <paramref name="buildId"/> unless a file of its
+    /// length is already there (one cut short by an earlier start is written again), or always when
+    /// <paramref name="rewrite"/> is set; its path.
+    /// </summary>
+    internal static string Unpack(Assembly source, string buildId, string cacheFolder, bool rewrite = false)
     {
         using var stream = source.GetManifestResourceStream(Resource)!;
-        var folder = Path.Combine(cacheFolder, "native", buildId);
-        var path = Path.Combine(folder, "libraylib.so");
-        if (File.Exists(path) && new FileInfo(path).Length == stream.Length) return path;
+        var folder = Path.Combine(cacheFolder, Folder, buildId);
+        var path = Path.Combine(folder, FileName);
+        if (!rewrite && File.Exists(path) && new FileInfo(path).Length == stream.Length) return path;
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         Directory.CreateDirectory(folder);
+        CacheFileWrite.RemoveLeftovers(folder, FileName);
         // Written whole under a temporary name and renamed, so a second game starting at the same moment, or a
         // start cut short, never loads half a library.
-        var temporary = path + "." + Environment.ProcessId + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
+        CacheFileWrite.Replace(path, file => file.Write(bytes));
         return path;
+    }
+
+    private static bool TryLoad(string path, out IntPtr handle, out string problem)
+    {
+        try
+        {
+            handle = NativeLibrary.Load(path);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
+        {
+            handle = IntPtr.Zero;
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static IntPtr Kept(IntPtr handle, string cacheFolder, string buildId)
+    {
+        RemoveOtherBuilds(Path.Combine(cacheFolder, Folder), buildId);
+        return handle;
+    }
+
+    // Every build unpacks into a folder of its own, so without this each update would leave another library
+    // behind. A folder still in use by an older copy running now is safe to remove: its library stays mapped.
+    private static void RemoveOtherBuilds(string nativeFolder, string buildId)
+    {
+        try
+        {
+            foreach (var other in Directory.EnumerateDirectories(nativeFolder))
+            {
+                if (Path.GetFileName(other) == buildId) continue;
+                try
+                {
+                    Directory.Delete(other, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Left for a later start: another build's files never stop this one.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

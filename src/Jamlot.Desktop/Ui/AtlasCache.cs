@@ -1,4 +1,5 @@
 using System.Text;
+using Jamlot.Desktop.Host;
 using Raylib_cs;
 
 namespace Jamlot.Desktop.Ui;
@@ -126,11 +127,18 @@ internal sealed class AtlasCache
         }
 
         var size = (long)image.Width * image.Height * 4;
-        var temporary = FilePath + "." + Environment.ProcessId + ".tmp";
         try
         {
             Directory.CreateDirectory(_folder);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // The other builds' atlases and the halves of killed writes go first: on a nearly full disk they
+            // may be what leaves no room for this one.
+            CacheFileWrite.RemoveLeftovers(_folder, Prefix);
+            foreach (var old in Directory.EnumerateFiles(_folder, Prefix + "*" + Suffix))
+            {
+                if (!string.Equals(old, FilePath, StringComparison.Ordinal)) File.Delete(old);
+            }
+
+            CacheFileWrite.Replace(FilePath, file =>
             {
                 Span<byte> header = stackalloc byte[HeaderSize];
                 Magic.CopyTo(header);
@@ -138,26 +146,12 @@ internal sealed class AtlasCache
                 BitConverter.TryWriteBytes(header[12..], image.Height);
                 file.Write(header);
                 file.Write(new ReadOnlySpan<byte>(image.Data, (int)size));
-            }
-
-            // Renamed into place whole, so a second game starting meanwhile never reads half an atlas.
-            File.Move(temporary, FilePath, overwrite: true);
-            foreach (var old in Directory.EnumerateFiles(_folder, Prefix + "*" + Suffix))
-            {
-                if (!string.Equals(old, FilePath, StringComparison.Ordinal)) File.Delete(old);
-            }
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The next start paints the atlas again.
             _log($"could not keep the picture atlas in {_folder}: {e.Message}");
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the next start paints the atlas again.
-            }
         }
     }
 

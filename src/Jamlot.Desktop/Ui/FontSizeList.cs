@@ -1,4 +1,5 @@
 using System.Globalization;
+using Jamlot.Desktop.Host;
 
 namespace Jamlot.Desktop.Ui;
 
@@ -41,24 +42,17 @@ internal static class FontSizeList
     public static void Write(string folder, IEnumerable<int> sizes, Action<string> log)
     {
         var path = Path.Combine(folder, FileName);
-        var temporary = path + "." + Environment.ProcessId + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, string.Join(",", sizes.Order().Take(MaxSizes)) + "\n");
-            File.Move(temporary, path, overwrite: true);
+            CacheFileWrite.RemoveLeftovers(folder, FileName);
+            var text = System.Text.Encoding.UTF8.GetBytes(string.Join(",", sizes.Order().Take(MaxSizes)) + "\n");
+            CacheFileWrite.Replace(path, file => file.Write(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The next start rasterises its sizes in its first frame.
             log($"could not keep the font's sizes in {folder}: {e.Message}");
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the next start rasterises its sizes in its first frame.
-            }
         }
     }
 }

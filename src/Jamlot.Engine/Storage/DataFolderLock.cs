@@ -18,10 +18,11 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream? _file;
 
-    private DataFolderLock(FileStream? file, string? problem)
+    private DataFolderLock(FileStream? file, string? problem, bool folderIsWritable = false)
     {
         _file = file;
         Problem = problem;
+        FolderIsWritable = folderIsWritable;
     }
 
     /// <summary>True when the folder is locked by this process.</summary>
@@ -30,6 +31,11 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Why no lock could be taken although no other process holds it (a read-only folder, where
     /// nothing can be saved anyway); null when it is held.</summary>
     public string? Problem { get; }
+
+    /// <summary>True when no lock is held although the folder takes new files: something stands in the lock
+    /// file's way (a folder of its name, a file that cannot be opened), and a game that went on there could
+    /// run beside another copy and roll its progress back. False for a held lock and for a read-only folder.</summary>
+    public bool FolderIsWritable { get; }
 
     /// <summary>Locks <paramref name="folder"/> (which must exist). Null when another process holds the lock;
     /// otherwise the lock, which may still not be held when the folder allows no lock file (see <see cref="Problem"/>).</summary>
@@ -58,10 +64,32 @@ public sealed class DataFolderLock : IDisposable
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
-                return new DataFolderLock(null, again.Message);
+                return Unlocked(folder, path, again);
             }
 
-            return new DataFolderLock(null, e.Message);
+            return Unlocked(folder, path, e);
+        }
+    }
+
+    private static DataFolderLock Unlocked(string folder, string path, Exception e) =>
+        new(null, Directory.Exists(path) ? FileName + " is a folder" : e.Message, TakesNewFiles(folder));
+
+    // Only writing tells whether a folder can be written (permissions, a read-only mount, root's rights), so a
+    // file of a name no one else uses is made and removed again.
+    private static bool TakesNewFiles(string folder)
+    {
+        var probe = Path.Combine(folder, FileName + "." + Environment.ProcessId + ".probe");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

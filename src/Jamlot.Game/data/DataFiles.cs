@@ -12,17 +12,22 @@ internal static class DataFiles
     public const string CorruptSuffix = ".corrupt";
 
     /// <summary>Makes sure <paramref name="folder"/> exists; false with the reason when it cannot be made.</summary>
-    public static bool TryEnsureFolder(string folder, out string? error)
+    public static bool TryEnsureFolder(string folder, out string? error) => TryEnsureFolder(folder, out error, out _);
+
+    /// <summary>Makes sure <paramref name="folder"/> exists; false with the reason and what was thrown when it cannot be made.</summary>
+    public static bool TryEnsureFolder(string folder, out string? error, out Exception? failure)
     {
         try
         {
             Directory.CreateDirectory(folder);
             error = null;
+            failure = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             error = e.Message;
+            failure = e;
             return false;
         }
     }
@@ -45,8 +50,12 @@ internal static class DataFiles
     }
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> in one rename; false with the reason on failure.</summary>
-    public static bool TryWrite(string path, string text, out string? error)
+    public static bool TryWrite(string path, string text, out string? error) => TryWrite(path, text, out error, out _);
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> in one rename; false with the reason and what was thrown on failure.</summary>
+    public static bool TryWrite(string path, string text, out string? error, out Exception? failure)
     {
+        failure = null;
         var temp = path + ".tmp";
         try
         {
@@ -66,6 +75,7 @@ internal static class DataFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
+            failure = e;
             TryDelete(temp);
             return false;
         }

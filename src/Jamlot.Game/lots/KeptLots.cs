@@ -1,4 +1,5 @@
 using Jamlot.Engine;
+using Jamlot.Engine.Storage;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 
@@ -32,6 +33,9 @@ public sealed class KeptLots
     /// <summary>The file's full path.</summary>
     public string FilePath => Path.Combine(_folder, FileName);
 
+    /// <summary>Why the last lot that could not be kept was not, in the player's words ("the disk is full").</summary>
+    public string? Problem { get; private set; }
+
     /// <summary>The kept lots, oldest first, read from the file the first time they are asked for.</summary>
     public IReadOnlyList<BlockPuzzle> Lots => List.blockPuzzles;
 
@@ -42,7 +46,12 @@ public sealed class KeptLots
     public int Keep(IReadOnlyList<Block> cars)
     {
         ArgumentNullException.ThrowIfNull(cars);
-        if (!LevelCode.TryEncode(cars, out var code, out _)) return 0;
+        if (!LevelCode.TryEncode(cars, out var code, out var refused))
+        {
+            Problem = refused;
+            return 0;
+        }
+
         var list = List.blockPuzzles;
         for (var i = 0; i < list.Count; i++)
         {
@@ -60,18 +69,28 @@ public sealed class KeptLots
         if (_unreadable)
         {
             _engine.Log.Error("The kept lots are not written: " + FilePath + " could not be read, and writing would lose it");
+            Problem = "the kept lots can't be read";
             return false;
         }
 
-        if (!DataFiles.TryEnsureFolder(_folder, out var error) ||
-            !DataFiles.TryWrite(FilePath, System.Text.Json.JsonSerializer.Serialize(List, ListJsonContext.Default.LevelList), out error))
+        if (!DataFiles.TryEnsureFolder(_folder, out var error, out var failure) ||
+            !DataFiles.TryWrite(FilePath, System.Text.Json.JsonSerializer.Serialize(List, ListJsonContext.Default.LevelList), out error, out failure))
         {
             _engine.Log.Error("The kept lots could not be written to " + FilePath + ": " + error);
+            Problem = Words(failure);
             return false;
         }
 
+        Problem = null;
         return true;
     }
+
+    private static string Words(Exception? failure) => failure is null ? "the data folder cannot be written" : SaveFailure.Describe(failure) switch
+    {
+        "disk full" => "the disk is full",
+        SaveFailure.Unreadable => "a folder stands where " + FileName + " goes",
+        var words => words,
+    };
 
     private ListLevelPuzzle Read()
     {

@@ -250,7 +250,7 @@ public sealed partial class LotScreens : Behaviour
         }
 
         var place = Kept.Keep(editor.Draft.Cars);
-        editor.Say(place > 0 ? "Kept in My lots as lot " + place.ToString(CultureInfo.InvariantCulture) : "The lot could not be kept");
+        editor.Say(place > 0 ? "Kept in My lots as lot " + place.ToString(CultureInfo.InvariantCulture) : "The lot could not be kept: " + Kept.Problem);
     }
 
     private void ShowStreakOnStart() => startStreak.Text = StreakText(Streak.Current(DateOnly.FromDateTime(Engine.Clock.Now)));

@@ -3,6 +3,7 @@ using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Lots;
 using Jamlot.Game.Screens;
+using Jamlot.Game.Tests.Support;
 
 namespace Jamlot.Game.Tests.Lots;
 
@@ -215,6 +216,27 @@ public class LotEditorFlowTests
         rig.Press("Btn_CopyCode");
         Assert.StartsWith("No code yet: the way out is already clear", rig.Message);
         Assert.Equal(code, rig.Harness.Engine.Clipboard.GetText().Trim());
+    }
+
+    [SmallDiskFact]
+    public void A_lot_that_cannot_be_kept_says_why_and_is_kept_once_the_disk_allows()
+    {
+        using var rig = new EditorRig().Opened();
+        BuildThreeMoveLot(rig);
+        using var disk = SmallDisk.Mount(64, at: Path.GetDirectoryName(rig.Screens.Kept.FilePath));
+
+        disk.Fill();
+        rig.Press("Btn_KeepLot");
+        Assert.Equal("The lot could not be kept: the disk is full", rig.Message);
+
+        disk.Free();
+        disk.SetReadOnly(true);
+        rig.Press("Btn_KeepLot");
+        Assert.Equal("The lot could not be kept: the disk is read-only", rig.Message);
+
+        disk.SetReadOnly(false);
+        rig.Press("Btn_KeepLot");
+        Assert.Equal("Kept in My lots as lot 1", rig.Message);
     }
 
     [Fact]

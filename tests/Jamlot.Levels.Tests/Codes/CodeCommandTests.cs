@@ -58,6 +58,33 @@ public class CodeCommandTests
         Assert.Equal("code --decode: line 5: longer than 1024 characters, not a level code", lines[2]);
     }
 
+    [Fact]
+    public void A_byte_order_mark_opening_the_input_is_the_files_and_one_inside_it_is_named()
+    {
+        var (code, output, error) = Run("\uFEFF" + Good + "\n" + Good + "\n", "--decode");
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Equal(2, PlainJson.Deserialize<ListLevelPuzzle>(output)!.blockPuzzles.Count);
+
+        // Two files saved with a mark, joined into one.
+        (code, output, error) = Run("\uFEFF" + Good + "\n\uFEFF" + Good + "\n", "--decode");
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal("code --decode: line 2: it holds a byte-order mark (U+FEFF), the mark a text file may start with; remove it", error.Trim());
+    }
+
+    [Fact]
+    public void The_decoded_list_is_written_exactly_as_the_whole_list_serialises()
+    {
+        var (_, codes, _) = Run(ShippedLevels.PuzzleJson);
+
+        var (code, json, _) = Run(codes, "--decode");
+
+        Assert.Equal(0, code);
+        Assert.Equal(PlainJson.Serialize(ShippedLevels.Levels()) + Environment.NewLine, json);
+        Assert.Equal(PlainJson.Serialize(new ListLevelPuzzle()) + Environment.NewLine, Run("\n\n", "--decode").Output);
+    }
+
     [Theory]
     [InlineData("{ broken", "not a level list")]
     [InlineData("{}", "expected an object with \"blockPuzzles\"")]

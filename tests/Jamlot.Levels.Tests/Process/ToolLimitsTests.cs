@@ -76,6 +76,71 @@ public class ToolLimitsTests : IDisposable
     }
 
     [Fact]
+    public void Verify_bounds_what_it_reads_from_a_device_that_reports_no_length()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        File.WriteAllText(Path.Combine(_folder, "Solution.json"), "{\"listSolutions\":[]}");
+        using var tool = new ToolProcess("verify", "/dev/zero", Path.Combine(_folder, "Solution.json"));
+
+        var (code, _, error) = tool.Finish();
+
+        Assert.Equal(LevelTool.BadInput, code);
+        Assert.Contains("/dev/zero holds more than the 16 MiB a level file may hold", error);
+        Assert.True(tool.PeakMegabytes < MemoryCeilingMegabytes, "peak " + tool.PeakMegabytes + " MB");
+    }
+
+    [Fact]
+    public async Task Verify_bounds_what_it_reads_from_a_pipe_that_never_ends()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var pipe = Path.Combine(_folder, "endless");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        File.WriteAllText(Path.Combine(_folder, "Solution.json"), "{\"listSolutions\":[]}");
+        using var tool = new ToolProcess("verify", pipe, Path.Combine(_folder, "Solution.json"));
+        // As `yes` does: lines until the reader goes away.
+        var writer = Task.Run(() =>
+        {
+            var lines = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("y\n", 32 * 1024)));
+            try
+            {
+                using var endless = new FileStream(pipe, FileMode.Open, FileAccess.Write);
+                while (true) endless.Write(lines);
+            }
+            catch (IOException)
+            {
+            }
+        });
+
+        var (code, _, error) = tool.Finish();
+        await writer.WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(LevelTool.BadInput, code);
+        Assert.Contains("holds more than the 16 MiB a level file may hold", error);
+        Assert.True(tool.PeakMegabytes < MemoryCeilingMegabytes, "peak " + tool.PeakMegabytes + " MB");
+    }
+
+    [Fact]
+    public void Code_decode_refuses_more_codes_than_the_content_limit_in_bounded_memory()
+    {
+        const string good = "......" + "..B..." + "AAB..." + "......" + "......" + "......";
+        using var tool = new ToolProcess("code", "--decode");
+        byte[] chunk = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat(good + "\n", (1 << 20) / (good.Length + 1))));
+        tool.WriteRepeated(chunk, (BoundedJsonStream.MaxContentBytes / chunk.Length) + 2);
+
+        var (code, output, error) = tool.Finish();
+
+        Assert.True(code == LevelTool.BadInput, "exit " + code + ", " + error);
+        Assert.Equal("", output);
+        Assert.Equal("code --decode: the input holds more than 16 MiB of codes apart from whitespace", error.Trim());
+        Assert.True(tool.PeakMegabytes < MemoryCeilingMegabytes, "peak " + tool.PeakMegabytes + " MB");
+    }
+
+    [Fact]
     public void A_gigabyte_of_whitespace_passes_without_being_held()
     {
         using var tool = new ToolProcess("solve");

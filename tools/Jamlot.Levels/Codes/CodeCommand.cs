@@ -90,14 +90,18 @@ public static class CodeCommand
     }
 
     // Blank lines are skipped and each line is trimmed, so a file saved with other line endings or a
-    // trailing newline reads the same; line numbers count every line as an editor shows it.
+    // trailing newline reads the same; line numbers count every line as an editor shows it. As for 'solve',
+    // at most BoundedJsonStream.MaxContentBytes characters apart from whitespace are read, and only the codes
+    // are held until the list is written level by level: a level's JSON is some thirty times its code.
     private static int Decode(TextReader input, TextWriter output, TextWriter error)
     {
-        var list = new ListLevelPuzzle();
+        // A good code is 36 of 'A'-'Z' and '.', so each is kept as its 36 bytes, one after another.
+        using var codes = new MemoryStream();
         var failed = false;
         var number = 0;
         var line = new System.Text.StringBuilder(LineLimit);
-        while (ReadLine(input, line, out var tooLong))
+        var reader = new CodeLineReader(input, LineLimit, BoundedJsonStream.MaxContentBytes);
+        while (reader.ReadLine(line, out var tooLong))
         {
             number++;
             if (tooLong)
@@ -109,9 +113,14 @@ public static class CodeCommand
 
             var code = line.ToString().Trim();
             if (code.Length == 0) continue;
-            if (LevelCode.TryDecode(code, out var blocks, out var reason))
+            if (code.Contains(ByteOrderMark, StringComparison.Ordinal))
             {
-                list.blockPuzzles.Add(new BlockPuzzle(list.blockPuzzles.Count + 1, blocks.ToList()));
+                error.WriteLine("code --decode: line " + number + ": it holds a byte-order mark (U+FEFF), the mark a text file may start with; remove it");
+                failed = true;
+            }
+            else if (LevelCode.TryDecode(code, out _, out var reason))
+            {
+                foreach (var c in code) codes.WriteByte((byte)c);
             }
             else
             {
@@ -120,26 +129,42 @@ public static class CodeCommand
             }
         }
 
+        if (reader.OverLimit)
+        {
+            error.WriteLine("code --decode: the input holds more than " + BoundedJsonStream.MaxContentBytes / (1024 * 1024) + " MiB of codes apart from whitespace");
+            return LevelTool.BadInput;
+        }
+
         if (failed) return LevelTool.BadInput;
-        output.WriteLine(PlainJson.Serialize(list));
+        WriteList(codes, output);
         return 0;
     }
 
-    // One line into line, keeping at most LineLimit characters: a huge line is skipped, never held.
-    // False at the end of the input.
-    private static bool ReadLine(TextReader input, System.Text.StringBuilder line, out bool tooLong)
+    private const char ByteOrderMark = '\uFEFF';
+
+    // The list's JSON exactly as the whole list would be serialised, one level at a time: each level is
+    // serialised alone and indented to its depth in the list.
+    private static void WriteList(MemoryStream packed, TextWriter output)
     {
-        line.Clear();
-        tooLong = false;
-        var c = input.Read();
-        if (c < 0) return false;
-        while (c >= 0 && c != '\n')
+        var bytes = packed.GetBuffer();
+        var count = (int)(packed.Length / LevelCode.Length);
+        if (count == 0)
         {
-            if (line.Length < LineLimit) line.Append((char)c);
-            else tooLong = true;
-            c = input.Read();
+            output.WriteLine(PlainJson.Serialize(new ListLevelPuzzle()));
+            return;
         }
 
-        return true;
+        // The serialiser breaks lines as the system does.
+        var nl = Environment.NewLine;
+        output.Write("{" + nl + "  \"blockPuzzles\": [");
+        for (var i = 0; i < count; i++)
+        {
+            LevelCode.TryDecode(System.Text.Encoding.ASCII.GetString(bytes, i * LevelCode.Length, LevelCode.Length), out var blocks, out _);
+            var level = PlainJson.Serialize(new BlockPuzzle(i + 1, blocks.ToList()));
+            output.Write((i == 0 ? "" : ",") + nl + "    ");
+            output.Write(level.ReplaceLineEndings(nl + "    "));
+        }
+
+        output.WriteLine(nl + "  ]" + nl + "}");
     }
 }

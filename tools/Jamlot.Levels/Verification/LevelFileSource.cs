@@ -38,15 +38,7 @@ internal static class LevelFileSource
         {
             try
             {
-                // A file is read whole, so its size is bounded like the content of a level list on standard input.
-                long size = new FileInfo(path).Length;
-                if (size > BoundedJsonStream.MaxContentBytes)
-                {
-                    problem = path + " is " + size + " bytes, more than the " + (BoundedJsonStream.MaxContentBytes / (1024 * 1024)) + " MiB a level file may hold";
-                    return null;
-                }
-
-                return new LevelText(path, File.ReadAllText(path));
+                return ReadBounded(path, out problem);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -63,5 +55,51 @@ internal static class LevelFileSource
         }
         using var reader = new StreamReader(stream);
         return new LevelText("resource \"" + resource + "\"", reader.ReadToEnd());
+    }
+
+    // A file is read whole, so what is read is bounded like the content of a level list on standard input.
+    // The length a file reports only lets a big one be refused before reading: a device or a pipe
+    // (/dev/zero, <(yes)) reports none, so the count of the bytes read is what holds.
+    private static LevelText? ReadBounded(string path, out string problem)
+    {
+        problem = "";
+        const long limit = BoundedJsonStream.MaxContentBytes;
+        var mebibytes = limit / (1024 * 1024);
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (file.CanSeek && file.Length > limit)
+        {
+            problem = path + " is " + file.Length + " bytes, more than the " + mebibytes + " MiB a level file may hold";
+            return null;
+        }
+
+        var bytes = new byte[file.CanSeek ? file.Length + 1 : 64 * 1024];
+        var count = 0;
+        while (true)
+        {
+            if (count == bytes.Length)
+            {
+                if (count > limit)
+                {
+                    problem = path + " holds more than the " + mebibytes + " MiB a level file may hold";
+                    return null;
+                }
+
+                Array.Resize(ref bytes, (int)Math.Min(limit + 1, 2L * bytes.Length));
+            }
+
+            var read = file.Read(bytes, count, bytes.Length - count);
+            if (read == 0) break;
+            count += read;
+        }
+
+        if (count > limit)
+        {
+            problem = path + " holds more than the " + mebibytes + " MiB a level file may hold";
+            return null;
+        }
+
+        // The encoding is read from a byte-order mark, as for any text file, and the mark is not text.
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, count), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return new LevelText(path, reader.ReadToEnd());
     }
 }
