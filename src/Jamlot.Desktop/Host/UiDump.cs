@@ -75,7 +75,11 @@ internal sealed class UiDump
             first = false;
             _now.Append("    { \"name\": \"").Append(Escape(b.SceneObject.Name)).Append("\", ");
             AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale);
-            if (b.SceneObject.GetComponent<LevelButtonStars>() is { } stars) _now.Append(", \"stars\": ").Append(stars.Count);
+            if (b.SceneObject.GetComponent<LevelButtonStars>() is { } stars)
+            {
+                _now.Append(", \"stars\": ").Append(stars.Count);
+                if (stars.HintOnly) _now.Append(", \"hintOnly\": true");
+            }
             _now.Append(" }");
         }
 

@@ -148,7 +148,8 @@ public sealed partial class GameControl : Behaviour
         if (currLevel > 100) currLevel = 1;
         GameBoard = sideLevel is null ? FileManagers.Instance.GetPuzzle(currLevel) : new Board((Block[])sideLevel.Cars.Clone());
         SetPuzzle(GameBoard);
-        UiManagers.Instance.txt_ShowLevel.Text = sideLevel?.Title ?? "Level " + LevelOpened.ToString(CultureInfo.InvariantCulture);
+        // The caption names the level on the lot, also when an earlier one is replayed from the chooser.
+        UiManagers.Instance.txt_ShowLevel.Text = sideLevel?.Title ?? "Level " + currLevel.ToString(CultureInfo.InvariantCulture);
         if (sideLevel is null) PlayerOptions.SetCurrentlevel(currLevel);
         CameraScaler.Instance.SetDefaultSize();
         m_CanBestMove = GetBestMove();

@@ -160,6 +160,10 @@ internal sealed class ScenePanels
         }
 
         row.SceneObject.SetActive(false);
+        // A level won only with the hint wears a small bulb in its corner.
+        var bulb = _ui.Rect(template.SceneObject, "HintBulb", new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(44f, 44f));
+        _ui.Picture(bulb, ArtNames.IconHint, Palette.Accent, catchesPointer: false);
+        bulb.SceneObject.SetActive(false);
         var stars = template.SceneObject.AddComponent<LevelButtonStars>();
         stars.starFull = ArtNames.StarFull;
         stars.starEmpty = ArtNames.StarEmpty;

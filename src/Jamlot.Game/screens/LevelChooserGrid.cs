@@ -33,7 +33,7 @@ public sealed class LevelChooserGrid : Behaviour
         foreach (var button in ui.listButtonChooseLevel)
         {
             if (!int.TryParse(button.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) continue;
-            button.SceneObject.GetComponent<LevelButtonStars>()?.Show(PlayerOptions.GetLevelStars(level));
+            button.SceneObject.GetComponent<LevelButtonStars>()?.Show(PlayerOptions.GetLevelStars(level), GameControl.WonOnlyWithHint(level));
             var number = button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>() : null;
             if (number is not null) number.Color = level > GameControl.LevelOpened ? lockedNumberColor : numberColor;
         }
