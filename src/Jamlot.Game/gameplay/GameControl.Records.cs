@@ -15,11 +15,7 @@ public sealed partial class GameControl
     public int GetPar()
     {
         var solution = SolutionInPlay();
-        if (solution is null || solution.blockDatas.Count == 0) return 0;
-        var last = solution.blockDatas[^1].nextBlock;
-        var drivesOut = last.Orientation == BlockOrientation.Orientation.Horizontal && last.Row == Board.HoleRow &&
-            last.Column + last.Length > Board.Width;
-        return drivesOut ? solution.blockDatas.Count - 1 : solution.blockDatas.Count;
+        return solution is null ? 0 : Solution.ParOf(solution.blockDatas);
     }
 
     /// <summary>Writes the best and the par of the level in play into the play panel: "Best 7   Par 5",
