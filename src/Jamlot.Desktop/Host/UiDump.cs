@@ -16,7 +16,8 @@ namespace Jamlot.Desktop.Host;
 /// Writes what is on screen for an outside driver, in window pixels (top-left origin): the window size, the
 /// showing panel, every visible named button with its rectangle, every car with its index and rectangle, the
 /// move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
-/// game with its close button, and the line shown while progress cannot be saved. The file is rewritten
+/// game with its close button, and the line shown while progress cannot be saved. The quit question shows as the
+/// panel "quit". The file is rewritten
 /// (atomically, through a temporary file) only when its text changes.
 /// </summary>
 internal sealed class UiDump
@@ -155,6 +156,7 @@ internal sealed class UiDump
         if (ui.showWin is { } win && win.SceneObject.ActiveInHierarchy) return "win";
         if (ShowingLotPanel() is { } lot) return lot;
         if (ui.m_panelShowCar is { ActiveInHierarchy: true }) return "reveal";
+        if (ui.IsQuitAsked) return "quit";
         if (ui.panel_Shop is { ActiveInHierarchy: true }) return "shop";
         if (ui.panel_ChooseLevel is { ActiveInHierarchy: true }) return "chooseLv";
         if (ui.panel_Pause is { ActiveInHierarchy: true }) return "pause";

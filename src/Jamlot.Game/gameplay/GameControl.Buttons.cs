@@ -34,7 +34,7 @@ public sealed partial class GameControl
         switch (name)
         {
             case "Btn_Play":
-                LeaveSideLevel();
+                // Whatever was in play goes on as it was: a lot left by Home is still the lot in play.
                 ui.Open_Panel(true, Panel.play);
                 if (Engine.Store.GetInt(IsFirstKey) == 0)
                 {
@@ -49,6 +49,18 @@ public sealed partial class GameControl
                 break;
             case "Btn_Close":
                 ui.Open_Panel(true, Panel.play);
+                break;
+            case "Btn_Home":
+                ui.Open_Panel(true, Panel.start);
+                break;
+            case "Btn_Quit":
+            case "Btn_QuitYes":
+                // The host closes the game after this frame, and keeps the position and the stored values as it
+                // does for the window's close box.
+                Engine.Quit();
+                break;
+            case "Btn_QuitStay":
+                ui.panel_Quit.SetActive(false);
                 break;
             case "Btn_Level":
                 ui.Open_Panel(true, Panel.chooseLv);
@@ -82,6 +94,8 @@ public sealed partial class GameControl
                 }
 
                 OpenLevel();
+                // From the pause panel, the restarted level is played at once.
+                if (ui.panel_Pause.ActiveSelf) ui.Open_Panel(true, Panel.play);
                 break;
             case "Btn_Undo":
                 Undo();

@@ -113,7 +113,7 @@ public sealed partial class GameControl : Behaviour
         ResumeKeptWin();
     }
 
-    protected override void OnStart() => OpenLevel();
+    protected override void OnStart() => OpenLevelAsKept();
 
     /// <summary>Makes one copy of every car and hint template ahead, each pool named after its template.</summary>
     public void PreLoadObject()
