@@ -171,7 +171,14 @@ public sealed partial class GameControl
     {
         var name = Engine.Events.CurrentSelected?.Name;
         if (!int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) n = 1;
-        if (n > LevelOpened) return;
+        if (n > LevelOpened)
+        {
+            // A locked level says what opens it, so the press is not lost on the player.
+            var selected = Engine.Events.CurrentSelected;
+            if (selected is not null) UiManagers.Instance.panel_ChooseLevel.GetComponent<LevelChooserGrid>()?.RefuseLocked(selected, n);
+            return;
+        }
+
         currLevel = n;
         ForgetSideLevel();
         OpenLevel();

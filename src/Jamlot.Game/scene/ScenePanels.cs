@@ -176,6 +176,8 @@ internal sealed class ScenePanels
         template.SceneObject.SetActive(false);
 
         var chooser = panel.AddComponent<LevelChooserGrid>();
+        // Says what opens a locked level, under the title, after a press on one.
+        chooser.lockedNote = _ui.Label(panel, "LockedNote", "", Top, new Vector2(0f, -285f), new Vector2(900f, 60f), 42f, Palette.Accent);
         chooser.numberColor = Palette.Ink;
         chooser.lockedNumberColor = Palette.LockedNumber;
         return Hidden(panel);
@@ -221,7 +223,7 @@ internal sealed class ScenePanels
         _manager.m_imageProgressFill = _ui.Picture(fill, ArtNames.ProgressFill(1), Palette.Light, catchesPointer: false);
         _manager.m_imageProgressFill.FillMethod = FillMethod.Horizontal;
         _manager.m_imageProgressFill.FillAmount = 0f;
-        _manager.txt_Percent = _ui.Label(sheet, "Percent", "0%", Centre, new Vector2(0f, -180f), new Vector2(300f, 70f), 48f,
+        _manager.txt_Percent = _ui.Label(sheet, "Percent", UiManagers.PercentText(0f), Centre, new Vector2(0f, -180f), new Vector2(640f, 70f), 48f,
             Palette.Light);
 
         _manager.m_btnRetryOnComplete = _ui.IconButton(sheet, "Btn_ResetLv", ArtNames.IconRestart, Bottom, new Vector2(-170f, 150f), 170f);
