@@ -17,7 +17,7 @@ namespace Jamlot.Desktop.Host;
 /// showing panel, every visible named button with its rectangle, every car with its index and rectangle, the
 /// move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
 /// game with its close button, and the line shown while progress cannot be saved. The quit question shows as the
-/// panel "quit". The file is rewritten
+/// panel "quit"; a button under the pointer says "hover", one held down "pressed". The file is rewritten
 /// (atomically, through a temporary file) only when its text changes.
 /// </summary>
 internal sealed class UiDump
@@ -76,6 +76,9 @@ internal sealed class UiDump
             first = false;
             _now.Append("    { \"name\": \"").Append(Escape(b.SceneObject.Name)).Append("\", ");
             AppendRect(tl.X, tl.Y, r.Width * box.Scale, r.Height * box.Scale);
+            // How the button is shaded now: lighter under the pointer, darker while pressed.
+            if (b.IsPressed) _now.Append(", \"pressed\": true");
+            else if (b.IsHovered) _now.Append(", \"hover\": true");
             if (b.SceneObject.GetComponent<LevelButtonStars>() is { } stars)
             {
                 _now.Append(", \"stars\": ").Append(stars.Count);
