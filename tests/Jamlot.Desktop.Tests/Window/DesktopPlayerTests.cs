@@ -30,9 +30,9 @@ public sealed class DesktopPlayerTests : IDisposable
     {
         using var game = new GameProcess(Display, _folder, frames: 6000, preferencesJson: """{ "IsFirst": 1 }""");
         var window = Open(game);
-        Key(game, window, "Escape");
-        Thread.Sleep(500);
-        Assert.Equal("start", Dump.Panel(game.ReadDump()!.Value));
+        // On the start panel Escape asks before quitting, and again stays.
+        Assert.True(KeyUntil(game, window, "Escape", d => Dump.Panel(d) == "quit"), "Escape did not ask to quit\n" + game.Errors);
+        Assert.True(KeyUntil(game, window, "Escape", d => Dump.Panel(d) == "start"), "Escape did not stay\n" + game.Errors);
 
         Assert.True(game.ClickUntil(Display, window, "Btn_Play", d => Dump.Panel(d) == "play").HasValue, "play did not open\n" + game.Errors);
         Assert.True(KeyUntil(game, window, "Escape", d => Dump.Panel(d) == "pause"), "Escape did not pause\n" + game.Errors);
