@@ -15,6 +15,61 @@ public class ReleaseOptionsTests
         Assert.Equal("Jamlot " + stamped.Split('+')[0], output.Trim());
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "ten", "--help")] // asking how to start is answered whatever stands beside it
+    public void Help_prints_every_option_with_a_line_each_without_a_window(params string[] args)
+    {
+        var (code, output, errors) = GameStart.RunWithOutput(args);
+        Assert.True(code == 0, errors);
+        Assert.Equal("", errors);
+        var lines = output.Split('\n');
+        foreach (var (option, does) in Host.HostOptions.All)
+        {
+            Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal) && l.TrimEnd().EndsWith(does, StringComparison.Ordinal));
+        }
+
+        // Every option the game reads is listed: each one parses without a complaint.
+        foreach (var (option, _) in Host.HostOptions.All)
+        {
+            foreach (var alternative in option.Split(", "))
+            {
+                var name = alternative.Split(' ')[0];
+                var errorsOfOne = new List<string>();
+                Host.HostOptions.Parse(name switch
+                {
+                    "--frames" => ["--frames", "1"],
+                    "--size" => ["--size", "600x800"],
+                    "--gallery" => ["--gallery"],
+                    "--data-dir" or "--screenshot" or "--ui-dump" or "--bench-against" or "--write-icon" => [name, "x"],
+                    var plain => [plain],
+                }, errorsOfOne);
+                Assert.Empty(errorsOfOne);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_readme_lists_every_option_in_a_table_as_help_prints_it()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        foreach (var (option, does) in Host.HostOptions.All)
+        {
+            Assert.Contains("| `" + option.Replace(", ", "`, `", StringComparison.Ordinal) + "` | " + does + " |", readme, StringComparison.Ordinal);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Jamlot.sln"))) return dir.FullName;
+        }
+
+        throw new InvalidOperationException("the tests do not run inside the repository");
+    }
+
     [Fact]
     public void Write_icon_paints_a_square_png_without_a_window()
     {

@@ -235,14 +235,14 @@ public class UiDumpTests : IDisposable
         // A lot pasted from its code: a car stands in the exit row in front of the player's car.
         engine.Clipboard.SetText("......" + "...B.." + "AA.B.." + "......" + "......" + "......");
         Assert.True(Click(engine, "Btn_PasteCode"));
-        for (var i = 0; i < 2000 && !Texts().Any(t => t.Name == "Verdict" && t.Text.StartsWith("Shortest way out: ", StringComparison.Ordinal)); i++)
+        for (var i = 0; i < 2000 && !Texts().Any(t => t.Name == "Verdict" && t.Text.StartsWith("Par ", StringComparison.Ordinal)); i++)
         {
             engine.Step(1f / 60f);
             Thread.Sleep(1);
         }
 
         var texts = Texts();
-        Assert.Contains(texts, t => t.Name == "Verdict" && t.Text.StartsWith("Shortest way out: ", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.Name == "Verdict" && t.Text.StartsWith("Par ", StringComparison.Ordinal));
         Assert.Contains(("Message", "Code pasted"), texts);
 
         Assert.True(Click(engine, "Btn_MyLots"));

@@ -28,6 +28,9 @@ public sealed class RandomPlayer
         "Btn_EditorPlay", "Btn_CopyCode", "Btn_PasteCode", "Btn_KeepLot", "Btn_ClearLot",
     };
 
+    // Buttons that end the game: the host would close it, so a player who presses one has nothing more to play.
+    private static readonly HashSet<string> QuitButtons = new(StringComparer.Ordinal) { "Btn_Quit", "Btn_QuitYes" };
+
     // The shortcut keys, Z with Control.
     private static readonly Key[] Shortcuts = { Key.Z, Key.R, Key.H, Key.P };
 
@@ -345,6 +348,7 @@ public sealed class RandomPlayer
     private void PressSomeButton()
     {
         CollectPressable(_buttons);
+        _buttons.RemoveAll(b => QuitButtons.Contains(b.SceneObject.Name));
         if (_staysWithLots) _buttons.RemoveAll(b => LeavesTheLots(b.SceneObject.Name));
         if (_buttons.Count == 0)
         {
@@ -370,6 +374,14 @@ public sealed class RandomPlayer
         var focus = _game.Engine.Find("Keyboard")!.GetComponent<KeyboardFocus>()!;
         var focused = focus.focused is { } f && focus.IsPressable(f) ? f : null;
         return focused is null ? _game.Ui.panel_Start.ActiveInHierarchy : LeavesTheLots(focused.SceneObject.Name);
+    }
+
+    // Enter on a quit button in focus, or on the quit question with nothing in focus, would end the game.
+    private bool EnterQuits()
+    {
+        var focus = _game.Engine.Find("Keyboard")!.GetComponent<KeyboardFocus>()!;
+        var focused = focus.focused is { } f && focus.IsPressable(f) ? f : null;
+        return focused is null ? _game.Ui.IsQuitAsked : QuitButtons.Contains(focused.SceneObject.Name);
     }
 
     private bool LeadsOutOfTheLotsAt(Vector2 at)
@@ -399,7 +411,7 @@ public sealed class RandomPlayer
         {
             // The focus ring and the lot's keys: Tab (now and then with Shift), the arrows, Enter and Space.
             var key = FocusKeys[_random.Next(FocusKeys.Length)];
-            if (_staysWithLots && key is Key.Enter or Key.Space && EnterLeadsOutOfTheLots())
+            if (key is Key.Enter or Key.Space && (EnterQuits() || (_staysWithLots && EnterLeadsOutOfTheLots())))
             {
                 Wait();
                 return;
@@ -521,7 +533,7 @@ public sealed class RandomPlayer
         list.RemoveAll(b =>
         {
             var name = b.SceneObject.Name;
-            if (QuietButtons.Contains(name) || name.StartsWith("Car_", StringComparison.Ordinal)) return true;
+            if (QuietButtons.Contains(name) || QuitButtons.Contains(name) || name.StartsWith("Car_", StringComparison.Ordinal)) return true;
             // A restart during play with nothing moved looks the same as before.
             if (name == "Btn_ResetLv" && !GameControl.completeLevel) return true;
             return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && (n > GameControl.LevelOpened || n < 1);
@@ -538,6 +550,7 @@ public sealed class RandomPlayer
     private void Check()
     {
         Assert.True(_game.Errors.Count == 0, "logged: " + string.Join(" | ", _game.Errors.Select(e => e.Message)) + Where());
+        Assert.False(_game.Engine.QuitRequested, "the game was quit" + Where());
         Assert.True(GameControl.TotalMove >= 0, "the move count is " + GameControl.TotalMove + Where());
         var blocks = GameControl.GameBoard.Blocks;
         for (var i = 0; i < blocks.Length; i++)

@@ -46,5 +46,5 @@ public static class LevelTool
         "  generate [options]            generate the shipped levels and solutions\n" +
         "  verify [puzzle] [solution]    check a level list and its solutions (default: the shipped files)\n" +
         "  code [--decode]               level list (JSON) on stdin to one level code a line, or codes back to a list\n" +
-        "  daily --date YYYY-MM-DD       the daily lot of that day (level JSON, with its moves)";
+        "  daily --date YYYY-MM-DD       the daily lot of that day (level JSON, with its moves and par)";
 }

@@ -87,7 +87,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
 
     public void DumpUi(string path, in Letterbox box) => _dump.Write(path, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    public void Shutdown() => Engine.Store.Flush();
+    public void Shutdown() => Objects.Close();
 
     public void Dispose() => _audio.Dispose();
 }

@@ -24,6 +24,35 @@ internal sealed record HostOptions
     /// <summary>A plain window's --bench figures, to report this run's as multiples of.</summary>
     public string? BenchAgainstPath { get; init; }
 
+    /// <summary>Print every option with a line each and quit, without opening a window.</summary>
+    public bool PrintHelp { get; init; }
+
+    /// <summary>Every option, one line each, as --help prints it and the README's table lists it.</summary>
+    public static readonly IReadOnlyList<(string Option, string Does)> All = new[]
+    {
+        ("--data-dir DIR", "keep progress, settings, the log and the picture cache in DIR instead of the per-user folder"),
+        ("--size WxH", $"open a window of W by H pixels (each {MinSide} to {MaxSide}) for this run only"),
+        ("--version", "print the game's version and quit"),
+        ("--help, -h", "print these options and quit"),
+        ("--frames N", "quit after N frames"),
+        ("--screenshot FILE", "save the last frame as a PNG file"),
+        ("--ui-dump FILE", "keep FILE rewritten with what is on screen (panels, buttons, texts, cars), for a test driver"),
+        ("--gallery PAGE", "lay out every generated model or picture instead of the game; PAGE is lot (the default), cars or pictures"),
+        ("--bench", "measure the frames and print the figures when the run ends"),
+        ("--bench-against FILE", "report the --bench figures as multiples of a plain window's, read from FILE"),
+        ("--write-icon FILE", "write the game's icon to a PNG file and quit"),
+    };
+
+    /// <summary>The text --help prints.</summary>
+    public static string HelpText()
+    {
+        var width = 0;
+        foreach (var (option, _) in All) width = Math.Max(width, option.Length);
+        var text = new System.Text.StringBuilder("Usage: jamlot [options]\n\nThe game needs no options; they are for players with a second folder, tests and tooling.\n\n");
+        foreach (var (option, does) in All) text.Append("  ").Append(option.PadRight(width + 2)).Append(does).Append('\n');
+        return text.ToString();
+    }
+
     /// <summary>Print the game's version and quit, without opening a window.</summary>
     public bool PrintVersion { get; init; }
 
@@ -88,6 +117,10 @@ internal sealed record HostOptions
                     break;
                 case "--version":
                     o = o with { PrintVersion = true };
+                    break;
+                case "--help":
+                case "-h":
+                    o = o with { PrintHelp = true };
                     break;
                 case "--write-icon":
                     o = o with { WriteIconPath = Next() };

@@ -16,6 +16,13 @@ internal static class Launcher
         var sinceLaunch = Stopwatch.StartNew();
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);
+        // Asking how to start the game is answered whatever else stands beside it.
+        if (options.PrintHelp)
+        {
+            Console.Write(HostOptions.HelpText());
+            return 0;
+        }
+
         if (errors.Count > 0)
         {
             foreach (var e in errors) Log(e);

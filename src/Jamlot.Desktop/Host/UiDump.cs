@@ -14,7 +14,8 @@ namespace Jamlot.Desktop.Host;
 /// Writes the game's <see cref="SceneReport"/> for an outside driver, in window pixels (top-left origin): the window
 /// size, the showing panel, every visible named button with its rectangle, every car with its index and rectangle,
 /// the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
-/// game with its close button, and the line shown while progress cannot be saved. It is written with a JSON writer,
+/// game with its close button, and the line shown while progress cannot be saved. The quit question shows as the
+/// panel "quit"; a button under the pointer says "hover", one held down "pressed". It is written with a JSON writer,
 /// so any text a player can put on screen stays valid JSON. The file is rewritten (atomically, through a temporary
 /// file) only when its text changes.
 /// </summary>
@@ -76,7 +77,14 @@ internal sealed class UiDump
             j.WriteStartObject();
             WriteText("name", b.Name);
             WriteRect(b.Rect, box);
-            if (b.Stars is { } stars) j.WriteNumber("stars", stars);
+            // How the button is shaded now: lighter under the pointer, darker while pressed.
+            if (b.Pressed) j.WriteBoolean("pressed", true);
+            else if (b.Hovered) j.WriteBoolean("hover", true);
+            if (b.Stars is { } stars)
+            {
+                j.WriteNumber("stars", stars);
+                if (b.HintOnly) j.WriteBoolean("hintOnly", true);
+            }
             j.WriteEndObject();
         }
 

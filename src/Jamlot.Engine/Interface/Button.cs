@@ -18,6 +18,10 @@ public sealed class Button : Behaviour
     /// <summary>True while the pointer that pressed this button is still down.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while the pointer rests over this button and no other one is held: an active button lightens
+    /// then, and darkens while pressed.</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>Number of listeners.</summary>
     public int ListenerCount => _listeners.Count;
 

@@ -41,6 +41,8 @@ public sealed class EventSystem
     /// <summary>The button the pointer is holding down, or null.</summary>
     public Button? PressedButton => _pressed;
 
+    private Button? _hovered;
+
     /// <summary>True while a scroll view or scrollbar follows the pointer.</summary>
     public bool IsDragging => _dragging;
 
@@ -125,6 +127,7 @@ public sealed class EventSystem
         else if (input.PointerHeld) ContinuePress(point, input.PointerDelta);
 
         if (input.PointerReleased) EndPress(point);
+        Hover(point);
 
         if (input.ScrollDelta != 0f)
         {
@@ -212,6 +215,20 @@ public sealed class EventSystem
         var under = TopHitTarget<Button>(point);
         if (ReferenceEquals(under, pressed)) pressed.Click();
     }
+
+    // The button under the pointer, when it could be pressed and no other button is held.
+    private void Hover(Vector2 point)
+    {
+        var under = TopHitTarget<Button>(point);
+        if (under is not null && (!under.IsActiveAndEnabled || !under.Interactable || (_pressed is not null && !ReferenceEquals(_pressed, under)))) under = null;
+        if (ReferenceEquals(under, _hovered)) return;
+        if (_hovered is not null) _hovered.IsHovered = false;
+        _hovered = under;
+        if (under is not null) under.IsHovered = true;
+    }
+
+    /// <summary>The button under the pointer that would take a press, or null.</summary>
+    public Button? HoveredButton => _hovered is { IsAlive: true } b && b.IsHovered ? b : null;
 
     private void ReleasePressed()
     {
@@ -380,6 +397,7 @@ public sealed class EventSystem
         Image? image = null;
         TextLabel? label = null;
         StarAnimation? stars = null;
+        Button? button = null;
         var masks = false;
         for (var i = 0; i < list.Count; i++)
         {
@@ -396,6 +414,9 @@ public sealed class EventSystem
                     break;
                 case StarAnimation sa when sa.Enabled:
                     stars ??= sa;
+                    break;
+                case Button b when b.Enabled && b.Interactable:
+                    button ??= b;
                     break;
                 case RectMask { Enabled: true }:
                     masks = true;
@@ -417,7 +438,8 @@ public sealed class EventSystem
             var rotation = placement.RotationDegrees;
             if (image is not null && image.Tint.A * alpha > 0f)
             {
-                items.Add(new InterfaceDrawItem(InterfaceDrawKind.Image, image, bounds, center, size, rotation, Fade(image.Tint, alpha), sy, clip));
+                var tint = button is null ? image.Tint : Shade(image.Tint, button);
+                items.Add(new InterfaceDrawItem(InterfaceDrawKind.Image, image, bounds, center, size, rotation, Fade(tint, alpha), sy, clip));
             }
 
             if (label is not null && label.Text.Length > 0 && label.Color.A * alpha > 0f)
@@ -442,4 +464,17 @@ public sealed class EventSystem
     }
 
     private static Color Fade(Color c, float alpha) => c with { A = c.A * alpha };
+
+    // How much a button's picture lightens under the pointer and darkens while pressed.
+    private const float HoverLight = 0.22f;
+    private const float PressDark = 0.78f;
+
+    /// <summary>The tint a button's own picture is drawn with: lighter under the pointer, darker while pressed.</summary>
+    public static Color Shade(Color tint, Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.IsPressed) return new Color(tint.R * PressDark, tint.G * PressDark, tint.B * PressDark, tint.A);
+        if (!button.IsHovered) return tint;
+        return new Color(tint.R + ((1f - tint.R) * HoverLight), tint.G + ((1f - tint.G) * HoverLight), tint.B + ((1f - tint.B) * HoverLight), tint.A);
+    }
 }

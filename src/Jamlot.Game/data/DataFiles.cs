@@ -122,7 +122,8 @@ internal static class DataFiles
         if (!string.IsNullOrEmpty(folder)) _ = Jamlot.Engine.Storage.FolderSync.Flush(folder);
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Removes <paramref name="path"/> if it is there; a file that cannot be removed is left as it is.</summary>
+    public static void TryDelete(string path)
     {
         try
         {

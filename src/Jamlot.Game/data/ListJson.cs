@@ -43,6 +43,15 @@ internal static class ListJson
     public static bool TryParse(Stream utf8, out ListLevelPuzzle? list, out string? error) =>
         TryDeserialize(utf8, ListJsonContext.Default.LevelList, out list, out error) && IsWhole(list, out error);
 
+    /// <summary>Parses a kept position; a file of "null", or one whose lists are missing, is refused.</summary>
+    public static bool TryParse(string text, out KeptPosition? position, out string? error)
+    {
+        if (!TryDeserialize(text, ListJsonContext.Default.Position, out position, out error)) return false;
+        if (position is null) return Fail("the file holds null", out error);
+        if (position.blocks is null || position.undo is null || position.models is null) return Fail("a list is missing", out error);
+        return true;
+    }
+
     private static bool IsWhole(ListLevelPuzzle? list, out string? error)
     {
         error = null;

@@ -10,4 +10,5 @@ namespace Jamlot.Game.Data;
 [JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyProperties = true, WriteIndented = true)]
 [JsonSerializable(typeof(ListLevelPuzzle), TypeInfoPropertyName = "LevelList")]
 [JsonSerializable(typeof(ListSolution), TypeInfoPropertyName = "SolutionList")]
+[JsonSerializable(typeof(KeptPosition), TypeInfoPropertyName = "Position")]
 internal sealed partial class ListJsonContext : JsonSerializerContext;

@@ -19,6 +19,19 @@ public class Solution
         blockDatas = newBlockDatas;
     }
 
+    /// <summary>The moves of <paramref name="steps"/> that the player makes: all of them but a last one that drives
+    /// a horizontal car of the exit row out through the right-hand edge, which the game does by itself once the
+    /// way is clear. This is the par the player reads everywhere.</summary>
+    public static int ParOf(IReadOnlyList<BlockData> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (steps.Count == 0) return 0;
+        var last = steps[^1].nextBlock;
+        var drivesOut = last.Orientation == BlockOrientation.Orientation.Horizontal && last.Row == Board.HoleRow &&
+            last.Column + last.Length > Board.Width;
+        return drivesOut ? steps.Count - 1 : steps.Count;
+    }
+
     /// <summary>One move: the moving car before and after it.</summary>
     public struct BlockData
     {

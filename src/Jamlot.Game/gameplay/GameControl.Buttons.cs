@@ -36,7 +36,7 @@ public sealed partial class GameControl
         switch (name)
         {
             case "Btn_Play":
-                LeaveSideLevel();
+                // Whatever was in play goes on as it was: a lot left by Home is still the lot in play.
                 ui.Open_Panel(true, Panel.play);
                 if (Engine.Store.GetInt(IsFirstKey) == 0)
                 {
@@ -51,6 +51,18 @@ public sealed partial class GameControl
                 break;
             case "Btn_Close":
                 ui.Open_Panel(true, Panel.play);
+                break;
+            case "Btn_Home":
+                ui.Open_Panel(true, Panel.start);
+                break;
+            case "Btn_Quit":
+            case "Btn_QuitYes":
+                // The host closes the game after this frame, and keeps the position and the stored values as it
+                // does for the window's close box.
+                Engine.Quit();
+                break;
+            case "Btn_QuitStay":
+                ui.panel_Quit.SetActive(false);
                 break;
             case "Btn_Level":
                 ui.Open_Panel(true, Panel.chooseLv);
@@ -84,6 +96,8 @@ public sealed partial class GameControl
                 }
 
                 OpenLevel();
+                // From the pause panel, the restarted level is played at once.
+                if (ui.panel_Pause.ActiveSelf) ui.Open_Panel(true, Panel.play);
                 break;
             case "Btn_Undo":
                 Undo();
@@ -159,7 +173,14 @@ public sealed partial class GameControl
     {
         var name = Engine.Events.CurrentSelected?.Name;
         if (!int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) n = 1;
-        if (n > LevelOpened) return;
+        if (n > LevelOpened)
+        {
+            // A locked level says what opens it, so the press is not lost on the player.
+            var selected = Engine.Events.CurrentSelected;
+            if (selected is not null) UiManagers.Instance.panel_ChooseLevel.GetComponent<LevelChooserGrid>()?.RefuseLocked(selected, n);
+            return;
+        }
+
         currLevel = n;
         ForgetSideLevel();
         OpenLevel();

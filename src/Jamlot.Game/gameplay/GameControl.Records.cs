@@ -6,8 +6,7 @@ using Jamlot.Game.Screens;
 namespace Jamlot.Game.Gameplay;
 
 /// <summary>The player's records of each level: the fewest moves of a win and the stars of the best win, with
-/// the level's par beside them. A win walked through by the hint is the stored solution's, not the player's,
-/// so it sets no record.</summary>
+/// the level's par beside them. A win walked through by the hint keeps its stars but sets no fewest moves.</summary>
 public sealed partial class GameControl
 {
     /// <summary>Moves of the shortest way out of the lot in play that the player makes: its solution less the
@@ -16,11 +15,7 @@ public sealed partial class GameControl
     public int GetPar()
     {
         var solution = SolutionInPlay();
-        if (solution is null || solution.blockDatas.Count == 0) return 0;
-        var last = solution.blockDatas[^1].nextBlock;
-        var drivesOut = last.Orientation == BlockOrientation.Orientation.Horizontal && last.Row == Board.HoleRow &&
-            last.Column + last.Length > Board.Width;
-        return drivesOut ? solution.blockDatas.Count - 1 : solution.blockDatas.Count;
+        return solution is null ? 0 : Solution.ParOf(solution.blockDatas);
     }
 
     /// <summary>Writes the best and the par of the level in play into the play panel: "Best 7   Par 5",
@@ -38,21 +33,32 @@ public sealed partial class GameControl
     }
 
     /// <summary>Keeps the win just made as the level's record when it beats the stored one: fewer moves, or more
-    /// stars. Called when the win screen opens.</summary>
+    /// stars. Called when the win screen opens. The stars are the ones the win screen shows, hint or not; the
+    /// fewest moves count only a win the player found alone, since the hint's walk is the stored solution's.</summary>
     public void RecordWin()
     {
-        if (HintMode || TotalMove <= 0) return;
+        if (TotalMove <= 0) return;
+        if (m_numStar > PlayerOptions.GetLevelStars(currLevel)) PlayerOptions.SetLevelStars(currLevel, Math.Clamp(m_numStar, 0, 3));
+        if (HintMode) return;
         var best = PlayerOptions.GetBestMoves(currLevel);
         if (best <= 0 || TotalMove < best) PlayerOptions.SetBestMoves(currLevel, TotalMove);
-        if (m_numStar > PlayerOptions.GetLevelStars(currLevel)) PlayerOptions.SetLevelStars(currLevel, Math.Clamp(m_numStar, 0, 3));
     }
 
-    /// <summary>The win screen's par line: the par beside the moves made, and a word of praise when they match it.</summary>
+    /// <summary>True when <paramref name="level"/> has been won, but only ever with the hint: it has stars and no
+    /// fewest moves of its own.</summary>
+    public static bool WonOnlyWithHint(int level) => PlayerOptions.GetLevelStars(level) > 0 && PlayerOptions.GetBestMoves(level) <= 0;
+
+    /// <summary>The win screen's line under the moves after a hint win.</summary>
+    public const string HintUsedLine = "Hint used: best moves not kept";
+
+    /// <summary>The win screen's par line: the par beside the moves made, and a word of praise when they match it.
+    /// A hint win says instead why its moves are not kept as the best.</summary>
     public string ParLine()
     {
+        if (HintMode) return HintUsedLine;
         var par = GetPar();
         if (par <= 0) return "";
         var text = "Par " + par.ToString(CultureInfo.InvariantCulture);
-        return TotalMove == par && !HintMode ? text + ": you matched it!" : text;
+        return TotalMove == par ? text + ": you matched it!" : text;
     }
 }

@@ -113,7 +113,7 @@ public sealed partial class GameControl : Behaviour
         ResumeKeptWin();
     }
 
-    protected override void OnStart() => OpenLevel();
+    protected override void OnStart() => OpenLevelAsKept();
 
     /// <summary>Makes one copy of every car and hint template ahead, each pool named after its template.</summary>
     public void PreLoadObject()
@@ -150,7 +150,8 @@ public sealed partial class GameControl : Behaviour
         if (currLevel > 100) currLevel = 1;
         GameBoard = sideLevel is null ? FileManagers.Instance.GetPuzzle(currLevel) : new Board((Block[])sideLevel.Cars.Clone());
         SetPuzzle(GameBoard);
-        UiManagers.Instance.txt_ShowLevel.Text = sideLevel?.Title ?? "Level " + LevelOpened.ToString(CultureInfo.InvariantCulture);
+        // The caption names the level on the lot, also when an earlier one is replayed from the chooser.
+        UiManagers.Instance.txt_ShowLevel.Text = sideLevel?.Title ?? "Level " + currLevel.ToString(CultureInfo.InvariantCulture);
         if (sideLevel is null) PlayerOptions.SetCurrentlevel(currLevel);
         CameraScaler.Instance.SetDefaultSize();
         m_CanBestMove = GetBestMove();

@@ -32,5 +32,5 @@ public sealed class SideLevel
 
     /// <summary>The player's moves on the shortest way: the solution's last move, the player's car driving out
     /// of a clear exit, is the one the game makes by itself.</summary>
-    public int Par => Math.Max(Solution.blockDatas.Count - 1, 0);
+    public int Par => Solution.ParOf(Solution.blockDatas);
 }

@@ -24,4 +24,7 @@ public sealed class DailyLot
 
     /// <summary>Moves of the shortest solution.</summary>
     public int Moves => Steps.Count;
+
+    /// <summary>The moves of the shortest solution the player makes, less the car's own drive out.</summary>
+    public int Par => Solution.ParOf(Steps);
 }

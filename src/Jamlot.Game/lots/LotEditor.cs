@@ -23,7 +23,7 @@ public sealed class LotEditor : Behaviour
     // Cars are drawn a little inside their cells, so neighbours read as two cars.
     private const float Inset = 7f;
 
-    private static readonly string[] MoveTexts = MakeMoveTexts();
+    private static readonly string[] ParTexts = MakeParTexts();
 
     public RectTransform grid = null!;
     public List<RectTransform> palette = new();
@@ -199,6 +199,8 @@ public sealed class LotEditor : Behaviour
 
         if (_shownVersion == Draft.Version) return;
         _shownVersion = Draft.Version;
+        // A line said about the lot as it stood ("no way out") is stale once the lot changes.
+        Say("");
         Solution = null;
         if (!LevelCode.TryEncode(cars, out _, out var reason))
         {
@@ -226,8 +228,9 @@ public sealed class LotEditor : Behaviour
         }
 
         State = LotVerdictState.Solved;
-        var moves = solution.MoveCount;
-        verdictLabel.Text = "Shortest way out: " + (moves < MoveTexts.Length ? MoveTexts[moves] : moves.ToString(CultureInfo.InvariantCulture) + " moves");
+        // The par, as play shows it: the moves the player makes, without the car's own drive out.
+        var par = Data.Solution.ParOf(SolutionSteps.From(solution));
+        verdictLabel.Text = par < ParTexts.Length ? ParTexts[par] : "Par " + par.ToString(CultureInfo.InvariantCulture);
     }
 
     private Image? SpareView()
@@ -273,10 +276,10 @@ public sealed class LotEditor : Behaviour
 
     private static string Capitalized(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
-    private static string[] MakeMoveTexts()
+    private static string[] MakeParTexts()
     {
         var texts = new string[100];
-        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + " moves";
+        for (var i = 0; i < texts.Length; i++) texts[i] = "Par " + i.ToString(CultureInfo.InvariantCulture);
         return texts;
     }
 }

@@ -12,7 +12,8 @@ public sealed partial class LotScreens
         var level = control.sideLevel!;
         winTitle.Text = level.Kind == SideLevelKind.Daily ? "Daily lot cleared!" : "Lot cleared!";
         winMoves.Text = GameControl.TotalMove.ToString(CultureInfo.InvariantCulture);
-        winPar.Text = "Par " + level.Par.ToString(CultureInfo.InvariantCulture);
+        // Whether the par was matched, as the level's win screen says it; a lot keeps no record, hint or not.
+        winPar.Text = GameControl.HintMode ? "Par " + level.Par.ToString(CultureInfo.InvariantCulture) : control.ParLine();
         winDoneCaption.Text = level.Kind == SideLevelKind.Daily ? "Home" : "Editor";
         if (level.Kind == SideLevelKind.Daily)
         {

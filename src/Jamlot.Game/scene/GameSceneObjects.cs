@@ -55,4 +55,21 @@ public sealed class GameSceneObjects
 
     /// <summary>The screens of the lots beside the hundred levels: editor, kept lots, daily lot.</summary>
     public Jamlot.Game.Lots.LotScreens LotScreens { get; internal set; } = null!;
+
+    /// <summary>Keeps what closing the game would lose: the position of the level in play, then every stored value.
+    /// The host calls it however the game ends (its own Quit, the window's close box, Alt+F4).</summary>
+    public void Close()
+    {
+        var previous = GameContext.HasEngine ? GameContext.Engine : null;
+        Engine.MakeCurrent();
+        try
+        {
+            GameControl.KeepPosition();
+        }
+        finally
+        {
+            Engine.Store.Flush();
+            previous?.MakeCurrent();
+        }
+    }
 }

@@ -163,10 +163,13 @@ internal static class LotPanels
         anim.AddAnimation("2 star", 2);
         anim.AddAnimation("3 star", 3);
         screens.winStars = anim;
-        kit.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 60f), new Vector2(300f, 80f), 56f, Palette.Light, TextAlignment.Right);
-        screens.winMoves = kit.Label(sheet, "MovesCount", "0", Centre, new Vector2(110f, 60f), new Vector2(200f, 80f), 64f, Palette.Accent,
+        // "Moves" and the count read as one line centred on the sheet, whatever the count's width.
+        var movesCaption = kit.Label(sheet, "MovesCaption", "Moves", Centre, new Vector2(-160f, 60f), new Vector2(300f, 80f), 56f, Palette.Light,
+            TextAlignment.Right);
+        screens.winMoves = kit.Label(sheet, "MovesCount", "0", Centre, new Vector2(160f, 60f), new Vector2(300f, 80f), 64f, Palette.Accent,
             TextAlignment.Left);
-        screens.winPar = kit.Label(sheet, "Par", "Par 0", Centre, new Vector2(0f, -40f), new Vector2(600f, 70f), 50f, Palette.Light);
+        TextLabel.OneLine(movesCaption, screens.winMoves);
+        screens.winPar = kit.Label(sheet, "Par", "Par 0", Centre, new Vector2(0f, -40f), new Vector2(760f, 70f), 50f, Palette.Light);
         screens.winStreak = kit.Label(sheet, "Streak", "", Centre, new Vector2(0f, -140f), new Vector2(800f, 70f), 44f, Palette.Accent);
         kit.IconButton(sheet, "Btn_LotAgain", ArtNames.IconRestart, Bottom, new Vector2(-170f, 150f), 170f);
         var done = Pill(kit, sheet, "Btn_LotDone", "Editor", Bottom, new Vector2(130f, 150f), new Vector2(360f, 170f), Palette.Go);

@@ -61,6 +61,7 @@ internal sealed class ScenePanels
         m.panel_ChooseLevel = ChooserPanel(canvas);
         m.panel_Shop = ShopPanel(canvas);
         m.showWin = WinPanel(canvas);
+        m.panel_Quit = QuitPanel(canvas);
         Solving = SolvingIndicator(canvas);
         m.m_panelShowCar = Hidden(_ui.Fill(canvas, "PanelShowCar").SceneObject);
         m.m_ShowCar = Hidden(_engine.CreateObject("ShowCar", canvas.Transform));
@@ -118,6 +119,7 @@ internal sealed class ScenePanels
         _ui.PillButton(panel, "Btn_OpenShop", "Garage", ArtNames.IconShop, Centre, new Vector2(0f, -420f), new Vector2(560f, 150f),
             Palette.Button);
         SettingsButtons(panel, new Vector2(0f, -650f));
+        _ui.PillButton(panel, "Btn_Quit", "Quit", null, Centre, new Vector2(0f, -830f), new Vector2(360f, 110f), Palette.Button);
         // Small and quiet in the corner: what a player reads out when reporting a fault.
         _ui.Label(panel, "Version", "v" + GameVersion.Text, new Vector2(1f, 0f), new Vector2(-170f, 50f), new Vector2(300f, 50f), 30f,
             Palette.Faint, TextAlignment.Right);
@@ -129,12 +131,14 @@ internal sealed class ScenePanels
         var panel = Backdrop(canvas, "PanelPause", Palette.Dim);
         var sheet = Sheet(panel, "Sheet", new Vector2(820f, 1100f));
         _ui.Label(sheet, "Title", "Paused", Top, new Vector2(0f, -120f), new Vector2(700f, 140f), 100f, Palette.Light);
-        _ui.PillButton(sheet, "Btn_Close", "Resume", ArtNames.IconPlay, Centre, new Vector2(0f, 200f), new Vector2(560f, 160f), Palette.Go);
-        _ui.PillButton(sheet, "Btn_ResetLv", "Restart", ArtNames.IconRestart, Centre, new Vector2(0f, 10f), new Vector2(560f, 150f),
+        _ui.PillButton(sheet, "Btn_Close", "Resume", ArtNames.IconPlay, Centre, new Vector2(0f, 250f), new Vector2(560f, 150f), Palette.Go);
+        _ui.PillButton(sheet, "Btn_ResetLv", "Restart", ArtNames.IconRestart, Centre, new Vector2(0f, 85f), new Vector2(560f, 140f),
             Palette.Button);
-        _ui.PillButton(sheet, "Btn_Level", "Levels", ArtNames.IconLevels, Centre, new Vector2(0f, -170f), new Vector2(560f, 150f),
+        _ui.PillButton(sheet, "Btn_Level", "Levels", ArtNames.IconLevels, Centre, new Vector2(0f, -70f), new Vector2(560f, 140f),
             Palette.Button);
-        SettingsButtons(sheet, new Vector2(0f, -380f));
+        // Home leads to the start panel, and to Daily, Create and Quit; Play there goes on with this level.
+        _ui.PillButton(sheet, "Btn_Home", "Home", null, Centre, new Vector2(0f, -225f), new Vector2(560f, 140f), Palette.Button);
+        SettingsButtons(sheet, new Vector2(0f, -410f));
         return Hidden(panel);
     }
 
@@ -160,6 +164,10 @@ internal sealed class ScenePanels
         }
 
         row.SceneObject.SetActive(false);
+        // A level won only with the hint wears a small bulb in its corner.
+        var bulb = _ui.Rect(template.SceneObject, "HintBulb", new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(44f, 44f));
+        _ui.Picture(bulb, ArtNames.IconHint, Palette.Accent, catchesPointer: false);
+        bulb.SceneObject.SetActive(false);
         var stars = template.SceneObject.AddComponent<LevelButtonStars>();
         stars.starFull = ArtNames.StarFull;
         stars.starEmpty = ArtNames.StarEmpty;
@@ -168,6 +176,8 @@ internal sealed class ScenePanels
         template.SceneObject.SetActive(false);
 
         var chooser = panel.AddComponent<LevelChooserGrid>();
+        // Says what opens a locked level, under the title, after a press on one.
+        chooser.lockedNote = _ui.Label(panel, "LockedNote", "", Top, new Vector2(0f, -285f), new Vector2(900f, 60f), 42f, Palette.Accent);
         chooser.numberColor = Palette.Ink;
         chooser.lockedNumberColor = Palette.LockedNumber;
         return Hidden(panel);
@@ -213,7 +223,7 @@ internal sealed class ScenePanels
         _manager.m_imageProgressFill = _ui.Picture(fill, ArtNames.ProgressFill(1), Palette.Light, catchesPointer: false);
         _manager.m_imageProgressFill.FillMethod = FillMethod.Horizontal;
         _manager.m_imageProgressFill.FillAmount = 0f;
-        _manager.txt_Percent = _ui.Label(sheet, "Percent", "0%", Centre, new Vector2(0f, -180f), new Vector2(300f, 70f), 48f,
+        _manager.txt_Percent = _ui.Label(sheet, "Percent", UiManagers.PercentText(0f), Centre, new Vector2(0f, -180f), new Vector2(640f, 70f), 48f,
             Palette.Light);
 
         _manager.m_btnRetryOnComplete = _ui.IconButton(sheet, "Btn_ResetLv", ArtNames.IconRestart, Bottom, new Vector2(-170f, 150f), 170f);
@@ -221,6 +231,17 @@ internal sealed class ScenePanels
             new Vector2(360f, 170f), Palette.Go);
         Hidden(panel);
         return root;
+    }
+
+    // The question Escape asks on the start panel, over it.
+    private SceneObject QuitPanel(SceneObject canvas)
+    {
+        var panel = Backdrop(canvas, "PanelQuit", Palette.Dim);
+        var sheet = Sheet(panel, "Sheet", new Vector2(820f, 560f));
+        _ui.Label(sheet, "Title", "Quit Jamlot?", Top, new Vector2(0f, -130f), new Vector2(760f, 130f), 90f, Palette.Light);
+        _ui.PillButton(sheet, "Btn_QuitYes", "Quit", null, Bottom, new Vector2(-180f, 150f), new Vector2(320f, 150f), Palette.Button);
+        _ui.PillButton(sheet, "Btn_QuitStay", "Stay", null, Bottom, new Vector2(180f, 150f), new Vector2(320f, 150f), Palette.Go);
+        return Hidden(panel);
     }
 
     private SceneObject SolvingIndicator(SceneObject canvas)

@@ -105,7 +105,9 @@ internal static class ShopScene
 
         var lockSign = kit.Rect(view, "LockSign", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f));
         kit.Picture(lockSign, ArtNames.IconLock, Palette.Light, catchesPointer: false);
-        var lockCaption = kit.Label(lockSign.SceneObject, "Caption", "Collect stars to unlock", Bottom, new Vector2(0f, -60f),
+        // The caption stands under the car's name, where the hidden Drive button leaves room: higher up it would run
+        // across the platform's ring round the car.
+        var lockCaption = kit.Label(lockSign.SceneObject, "Caption", "Collect stars to unlock", Bottom, new Vector2(0f, -330f),
             new Vector2(1000f, 80f), 46f, Palette.Light);
         var name = kit.Label(view, "CarName", "", Bottom, new Vector2(0f, 770f), new Vector2(900f, 80f), 60f, Palette.Light);
 

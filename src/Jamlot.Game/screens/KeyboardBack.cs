@@ -6,8 +6,9 @@ namespace Jamlot.Game.Screens;
 
 /// <summary>
 /// Escape is "back" everywhere. The popup layer closes its topmost popup itself; with no popup open, Escape presses
-/// the close button of the panel on screen (the garage, the level chooser, the pause panel, the lot screens), and in
-/// play it opens the pause panel. The start panel, the win screen and the car reveal have nothing to go back to.
+/// the close button of the panel on screen (the garage, the level chooser, the pause panel, the lot screens), in
+/// play it opens the pause panel, and on the start panel it asks whether to quit ("Stay" again on the question).
+/// The win screen and the car reveal have nothing to go back to.
 /// </summary>
 public sealed class KeyboardBack : Behaviour
 {
@@ -21,10 +22,12 @@ public sealed class KeyboardBack : Behaviour
         if (ui.IsWinOpen || ui.m_panelShowCar.ActiveInHierarchy) return;
         if (Gameplay.GameControl.HasInstance && Gameplay.GameControl.Instance.Solvingobj is { ActiveSelf: true }) return;
         if (lots is not null && lots.GoBack()) return;
-        if (ui.panel_Shop.ActiveInHierarchy) Press(ui.panel_Shop, "Btn_CloseShop");
+        if (ui.IsQuitAsked) Press(ui.panel_Quit, "Btn_QuitStay");
+        else if (ui.panel_Shop.ActiveInHierarchy) Press(ui.panel_Shop, "Btn_CloseShop");
         else if (ui.panel_ChooseLevel.ActiveInHierarchy) Press(ui.panel_ChooseLevel, "Btn_Close");
         else if (ui.panel_Pause.ActiveInHierarchy) Press(ui.panel_Pause, "Btn_Close");
         else if (ui.panel_GamePlay.ActiveInHierarchy) Press(ui.panel_GamePlay, "Btn_Pause");
+        else if (ui.panel_Start.ActiveInHierarchy) ui.panel_Quit.SetActive(true);
     }
 
     /// <summary>True while the popup layer has a popup open: Escape and the keys are its own then.</summary>

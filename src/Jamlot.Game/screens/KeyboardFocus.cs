@@ -108,6 +108,8 @@ public sealed class KeyboardFocus : Behaviour
     {
         var ui = UiManagers.Instance;
         if (ui.IsWinOpen) return ui.m_btnNextLevel;
+        if (ui.IsQuitAsked) return FindIn(ui.panel_Quit, "Btn_QuitYes");
+        if (ui.m_panelShowCar.ActiveInHierarchy) return FindIn(ui.m_panelShowCar, "GetCar");
         if (lots?.MainButton() is { } lot) return lot;
         if (ui.panel_Start.ActiveInHierarchy) return FindIn(ui.panel_Start, "Btn_Play");
         if (ui.panel_Pause.ActiveInHierarchy) return FindIn(ui.panel_Pause, "Btn_Close");

@@ -4,7 +4,7 @@ using Jamlot.Engine.Scene;
 namespace Jamlot.Game.Screens;
 
 /// <summary>The row of three small stars on a level button of the chooser: the stars of the player's best win
-/// there, hidden on a level never won.</summary>
+/// there, hidden on a level never won, and a small bulb on a level won only with the hint.</summary>
 public sealed class LevelButtonStars : Behaviour
 {
     /// <summary>Picture of a star earned.</summary>
@@ -16,10 +16,16 @@ public sealed class LevelButtonStars : Behaviour
     /// <summary>Stars shown, 0 to 3; 0 hides the row.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Shows <paramref name="stars"/> (held to 0..3) on the button's star row.</summary>
-    public void Show(int stars)
+    /// <summary>True when the button shows the bulb of a level won only with the hint.</summary>
+    public bool HintOnly { get; private set; }
+
+    /// <summary>Shows <paramref name="stars"/> (held to 0..3) on the button's star row, and the bulb when
+    /// <paramref name="hintOnly"/> and the level has stars.</summary>
+    public void Show(int stars, bool hintOnly = false)
     {
         Count = Math.Clamp(stars, 0, 3);
+        HintOnly = hintOnly && Count > 0;
+        SceneObject.FindChild("HintBulb")?.SetActive(HintOnly);
         // Found by name each time: a cloned button's children are its own, and this runs once per build.
         var row = SceneObject.FindChild("Stars");
         if (row is null) return;

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
 using Jamlot.Engine.Views;
@@ -8,7 +10,8 @@ using Jamlot.Game.Gameplay;
 namespace Jamlot.Game.Screens;
 
 /// <summary>Rebuilds the level chooser's buttons each time the chooser opens, so they show the levels
-/// opened by now; the previous set is removed first.</summary>
+/// opened by now; the previous set is removed first. A press on a locked level shakes its number and says
+/// which win opens it.</summary>
 public sealed class LevelChooserGrid : Behaviour
 {
     /// <summary>Number of levels the chooser offers.</summary>
@@ -20,8 +23,65 @@ public sealed class LevelChooserGrid : Behaviour
     /// <summary>Colour of the number on a locked level's dark button: light, so it still reads.</summary>
     public Color lockedNumberColor = Color.White;
 
+    /// <summary>The line under the title that says what opens a locked level.</summary>
+    public TextLabel? lockedNote;
+
+    // How long the number of a locked level shakes, how far and how fast.
+    private const float ShakeSeconds = 0.35f;
+    private const float ShakeWidth = 14f;
+    private const float ShakeSpeed = 45f;
+
+    private RectTransform? _shaking;
+    private Vector2 _shakeHome;
+
+    /// <summary>The line a press on locked level <paramref name="level"/> shows.</summary>
+    public static string LockedText(int level) => "Win level " + (level - 1).ToString(CultureInfo.InvariantCulture) + " to open it";
+
+    /// <summary>Answers a press on the locked level <paramref name="level"/>: its number shakes for a moment and
+    /// the line under the title says which win opens it.</summary>
+    public void RefuseLocked(SceneObject button, int level)
+    {
+        if (lockedNote is not null) lockedNote.Text = LockedText(level);
+        var number = button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>() : null;
+        if (number is null) return;
+        StopShake();
+        _shaking = number;
+        _shakeHome = number.AnchoredPosition;
+        StartRoutine(Shake(), nameof(Shake));
+    }
+
+    /// <summary>True while a locked level's number shakes.</summary>
+    public bool IsShaking => _shaking is not null;
+
+    private IEnumerator Shake()
+    {
+        for (var t = 0f; t < ShakeSeconds && _shaking is { IsAlive: true } rect; t += Engine.Time.DeltaTime)
+        {
+            var fade = 1f - (t / ShakeSeconds);
+            rect.AnchoredPosition = _shakeHome + new Vector2(MathF.Sin(t * ShakeSpeed) * ShakeWidth * fade, 0f);
+            yield return null;
+        }
+
+        PutNumberBack();
+    }
+
+    private void StopShake()
+    {
+        StopRoutine(nameof(Shake));
+        PutNumberBack();
+    }
+
+    private void PutNumberBack()
+    {
+        if (_shaking is { IsAlive: true } rect) rect.AnchoredPosition = _shakeHome;
+        _shaking = null;
+    }
+
+    protected override void OnDisabled() => StopShake();
+
     protected override void OnEnabled()
     {
+        if (lockedNote is not null) lockedNote.Text = "";
         if (!UiManagers.HasInstance) return;
         var ui = UiManagers.Instance;
         foreach (var button in ui.listButtonChooseLevel)
@@ -33,7 +93,7 @@ public sealed class LevelChooserGrid : Behaviour
         foreach (var button in ui.listButtonChooseLevel)
         {
             if (!int.TryParse(button.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) continue;
-            button.SceneObject.GetComponent<LevelButtonStars>()?.Show(PlayerOptions.GetLevelStars(level));
+            button.SceneObject.GetComponent<LevelButtonStars>()?.Show(PlayerOptions.GetLevelStars(level), GameControl.WonOnlyWithHint(level));
             var number = button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>() : null;
             if (number is not null) number.Color = level > GameControl.LevelOpened ? lockedNumberColor : numberColor;
         }

@@ -116,6 +116,7 @@ public sealed class SceneReport
         if (ui.showWin is { } win && win.SceneObject.ActiveInHierarchy) return "win";
         if (ShowingLotPanel(ui) is { } lot) return lot;
         if (ui.m_panelShowCar is { ActiveInHierarchy: true }) return "reveal";
+        if (ui.IsQuitAsked) return "quit";
         if (ui.panel_Shop is { ActiveInHierarchy: true }) return "shop";
         if (ui.panel_ChooseLevel is { ActiveInHierarchy: true }) return "chooseLv";
         if (ui.panel_Pause is { ActiveInHierarchy: true }) return "pause";
@@ -175,10 +176,14 @@ public sealed class SceneReport
     {
         if (!obj.ActiveInHierarchy) return;
         var rect = obj.GetComponent<RectTransform>();
-        if (rect is not null && obj.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true })
+        if (rect is not null && obj.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button)
         {
             var r = _engine.Events.ScreenRect(rect);
-            if (r.Width > 0f && r.Height > 0f) _buttons.Add(new ReportedButton(obj.Name, r, obj.GetComponent<LevelButtonStars>()?.Count));
+            var stars = obj.GetComponent<LevelButtonStars>();
+            if (r.Width > 0f && r.Height > 0f)
+            {
+                _buttons.Add(new ReportedButton(obj.Name, r, stars?.Count, button.IsHovered, button.IsPressed, stars?.HintOnly ?? false));
+            }
         }
 
         if (rect is not null && obj.GetComponent<TextLabel>() is { IsActiveAndEnabled: true } label && label.Text.Length > 0)

@@ -18,7 +18,8 @@ public sealed partial class UiManagers
     // A bar that fills faster than this still keeps the screen for a second, so a small gain is seen.
     private const float ShortFill = 0.6f;
 
-    // "0%" to "100%", made once: the label is rewritten every frame while the bar fills.
+    // "Next car 0%" to "Next car 100%", made once: the label is rewritten every frame while the bar fills. The
+    // words say what the bar fills toward.
     private static readonly string[] PercentTexts = MakePercentTexts();
 
     /// <summary>Opens the win screen for the level just completed (logs it, shows the moves and the stars, hides the
@@ -159,17 +160,21 @@ public sealed partial class UiManagers
         }
     }
 
-    /// <summary>The bar's label: the whole percent of <paramref name="fill"/>, the fraction dropped, so 0.999 reads "99%".</summary>
+    /// <summary>What the bar's label says before the percent.</summary>
+    public const string PercentLead = "Next car ";
+
+    /// <summary>The bar's label: the whole percent of <paramref name="fill"/>, the fraction dropped, so 0.999 reads
+    /// "Next car 99%".</summary>
     public static string PercentText(float fill)
     {
         var percent = (int)(fill * 100f);
-        return percent >= 0 && percent < PercentTexts.Length ? PercentTexts[percent] : percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return percent >= 0 && percent < PercentTexts.Length ? PercentTexts[percent] : PercentLead + percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     private static string[] MakePercentTexts()
     {
         var texts = new string[101];
-        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        for (var i = 0; i < texts.Length; i++) texts[i] = PercentLead + i.ToString(CultureInfo.InvariantCulture) + "%";
         return texts;
     }
 }

@@ -53,6 +53,12 @@ public sealed partial class UiManagers : Behaviour
     public SceneObject m_panelShowCar = null!;
     public SceneObject m_ShowCar = null!;
 
+    /// <summary>The question "Quit Jamlot?" over the start panel.</summary>
+    public SceneObject panel_Quit = null!;
+
+    /// <summary>True while the quit question shows.</summary>
+    public bool IsQuitAsked => panel_Quit is { ActiveInHierarchy: true };
+
     /// <summary>The panel manager; the first one created keeps the place.</summary>
     public static UiManagers Instance => PlayState.Current.Screens!;
 
@@ -124,6 +130,7 @@ public sealed partial class UiManagers : Behaviour
         }
 
         if (panel is < Panel.start or > Panel.shop) return;
+        panel_Quit?.SetActive(false);
         panel_Start.SetActive(panel == Panel.start);
         if (panel == Panel.start) showWin?.SceneObject.SetActive(false);
         panel_GamePlay.SetActive(panel == Panel.play);

@@ -30,14 +30,9 @@ public sealed class DesktopPlayerTests : IDisposable
     {
         using var game = new GameProcess(Display, _folder, frames: 6000, preferencesJson: """{ "IsFirst": 1 }""");
         var window = Open(game);
-        // The start panel has nothing to go back to. Keys are read in the order they come, so once the Tab after
-        // Escape shows its focus ring, Escape has been read and done what it does.
-        var focus = Focused(game.ReadDump()!.Value);
-        Key(game, window, "Escape");
-        Key(game, window, "Tab");
-        var read = game.WaitForDump(d => Focused(d) is { } f && f != focus, TimeSpan.FromSeconds(4));
-        Assert.True(read.HasValue, "Tab after Escape showed no focus ring\n" + game.ReadDump() + "\n" + game.Errors);
-        Assert.Equal("start", Dump.Panel(read.Value));
+        // On the start panel Escape asks before quitting, and again stays.
+        Assert.True(KeyUntil(game, window, "Escape", d => Dump.Panel(d) == "quit"), "Escape did not ask to quit\n" + game.Errors);
+        Assert.True(KeyUntil(game, window, "Escape", d => Dump.Panel(d) == "start"), "Escape did not stay\n" + game.Errors);
 
         Assert.True(game.ClickUntil(Display, window, "Btn_Play", d => Dump.Panel(d) == "play").HasValue, "play did not open\n" + game.Errors);
         Assert.True(KeyUntil(game, window, "Escape", d => Dump.Panel(d) == "pause"), "Escape did not pause\n" + game.Errors);

@@ -57,10 +57,13 @@ public sealed class LotEditorWindowTests : IDisposable
         var judged = game.WaitForDump(d => d.GetProperty("editor") is { ValueKind: JsonValueKind.Object } e &&
             e.GetProperty("cars").GetArrayLength() == 4 && e.GetProperty("state").GetString() == "Solved", TimeSpan.FromSeconds(10));
         Assert.True(judged.HasValue, "the lot was not built and judged\n" + game.ReadDump() + "\n" + game.Errors);
-        Assert.Equal("Shortest way out: 3 moves", judged.Value.GetProperty("editor").GetProperty("verdict").GetString());
+        Assert.Equal("Par 2", judged.Value.GetProperty("editor").GetProperty("verdict").GetString());
 
         var playing = game.ClickUntil(Display, window, "Btn_EditorPlay", d => Panel(d) == "play" && d.GetProperty("cars").GetArrayLength() == 4);
         Assert.True(playing.HasValue, "the lot did not play\n" + game.Errors);
+        // One number for the lot's length: the editor's verdict is the par that play shows.
+        Assert.Contains(playing.Value.GetProperty("texts").EnumerateArray(),
+            t => t.GetProperty("name").GetString() == "BestMoves" && t.GetProperty("text").GetString() == "Par 2");
 
         // The car before the truck goes up two cells, then the truck down two: the way is clear.
         DragCar(game, window, playing.Value, 2, rows: -2);

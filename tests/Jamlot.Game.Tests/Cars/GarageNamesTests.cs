@@ -23,6 +23,26 @@ public class GarageNamesTests
     }
 
     [Fact]
+    public void A_locked_car_s_caption_stands_under_its_name_clear_of_the_platform_and_the_row()
+    {
+        // The platform's ring round the car lies above the name; the caption goes below it, in the room the Drive
+        // button leaves while a locked car shows, and above the row of cars.
+        using var rig = new CarsRig(p => p.Set("TotalStar", 6).Set("idCurrentCarUnlocked", 1));
+        rig.OpenShop();
+        rig.PressCarButton(3);
+        var shop = rig.Shop;
+        Assert.StartsWith("Locked: ", shop.m_txtLockCaption!.Text);
+        Assert.False(shop.m_btnSelected.SceneObject.ActiveInHierarchy);
+
+        static Jamlot.Engine.Interface.ScreenRect At(Jamlot.Engine.Scene.Component c) => c.SceneObject.GetComponent<Jamlot.Engine.Interface.RectTransform>()!.ScreenRect;
+        var caption = At(shop.m_txtLockCaption);
+        var name = At(shop.m_txtName!);
+        var row = At(rig.Harness.FindActiveButton("Car_0")!);
+        Assert.True(caption.YMax <= name.Y, "the caption is not under the car's name");
+        Assert.True(caption.Y >= row.YMax, "the caption runs into the row of cars");
+    }
+
+    [Fact]
     public void The_carousel_names_the_car_in_its_focus_as_it_turns()
     {
         using var rig = new CarsRig();

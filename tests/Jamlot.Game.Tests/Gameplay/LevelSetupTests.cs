@@ -125,7 +125,7 @@ public class LevelSetupTests
     }
 
     [Fact]
-    public void Past_the_last_level_play_wraps_to_the_first_and_the_caption_shows_the_opened_level()
+    public void Past_the_last_level_play_wraps_to_the_first_and_the_caption_names_the_first()
     {
         using var game = new GameHarness(arrange: e => e.Store.SetInt("LevelOpened", 10), beforeFirstFrame: Use(Levels(Mixed))).Started();
         game.Control.currLevel = 101;
@@ -133,7 +133,7 @@ public class LevelSetupTests
         Assert.Equal(1, game.Control.currLevel);
         Assert.Equal(1, game.Engine.Store.GetInt("CurrentLevel"));
         Assert.Equal(10, GameControl.LevelOpened);
-        Assert.Equal("Level 10", game.Ui.txt_ShowLevel.Text);
+        Assert.Equal("Level 1", game.Ui.txt_ShowLevel.Text);
     }
 
     [Fact]

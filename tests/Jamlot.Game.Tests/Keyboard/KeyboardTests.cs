@@ -20,6 +20,7 @@ public class KeyboardTests
     {
         var ui = game.Ui;
         if (ui.IsWinOpen) return "win";
+        if (ui.IsQuitAsked) return "quit";
         if (ui.panel_Shop.ActiveInHierarchy) return "shop";
         if (ui.panel_ChooseLevel.ActiveInHierarchy) return "chooseLv";
         if (ui.panel_Pause.ActiveInHierarchy) return "pause";
@@ -28,9 +29,12 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void Escape_goes_back_from_every_panel_and_does_nothing_on_the_start_panel()
+    public void Escape_goes_back_from_every_panel_and_asks_before_quitting_on_the_start_panel()
     {
         using var game = Returning();
+        game.PressKey(Key.Escape);
+        game.Seconds(0.4f);
+        Assert.Equal("quit", Shown(game));
         game.PressKey(Key.Escape);
         game.Seconds(0.4f);
         Assert.Equal("start", Shown(game));

@@ -16,6 +16,7 @@ public class LotKeyboardTests
     {
         var ui = rig.Harness.Ui;
         var lots = rig.Screens;
+        if (ui.IsQuitAsked) return "quit";
         if (lots.winPanel.ActiveInHierarchy) return "lotwin";
         if (lots.myLotsPanel.ActiveInHierarchy) return "mylots";
         if (lots.editorPanel.ActiveInHierarchy) return "editor";
@@ -36,13 +37,15 @@ public class LotKeyboardTests
         rig.DragFromPalette("PaletteTruckDown", 2, 3);
         rig.DragFromPalette("PaletteCarDown", 2.5f, 2);
         rig.DragFromPalette("PaletteCarAcross", 0, 3.5f);
-        Assert.Equal("Shortest way out: 3 moves", rig.WaitForVerdict());
+        Assert.Equal("Par 2", rig.WaitForVerdict());
     }
 
     [Fact]
-    public void Escape_goes_back_from_every_lot_screen_opens_pause_in_a_lot_and_does_nothing_on_the_start_panel()
+    public void Escape_goes_back_from_every_lot_screen_opens_pause_in_a_lot_and_asks_before_quitting_on_the_start_panel()
     {
         using var rig = new EditorRig();
+        Hit(rig, Key.Escape);
+        Assert.Equal("quit", Shown(rig));
         Hit(rig, Key.Escape);
         Assert.Equal("start", Shown(rig));
 

@@ -56,7 +56,7 @@ public class FreshInstallFlowTests
         rig.WaitForWinButtons();
         Assert.Equal(3, ui.m_starAnim.LitStarCount);
         Assert.Equal(3f / 9f, ui.m_imageProgressFill.FillAmount, 5);
-        Assert.Equal("33%", ui.txt_Percent.Text);
+        Assert.Equal("Next car 33%", ui.txt_Percent.Text);
         Assert.Equal(ui.m_listSpFill[1], ui.m_imageProgressFill.Picture);
         Assert.Equal(3, rig.StoredStars);
         Assert.NotNull(rig.Harness.FindActiveButton("Btn_ResetLv"));

@@ -20,9 +20,9 @@ public class ProgressBarTests
 
     // Without a stored solution a level allows 5 moves for three stars: the 5th move costs one, the 10th another.
     [Theory]
-    [InlineData(7, 0, 3, "3 star", 0.89f, 0f, 0, true, 0.25f, "100%")] // 7/9 + 3 fills the bar: the reveal follows
-    [InlineData(0, 4, 2, "2 star", 0.89f, 0f, 2, false, 0.2f, "22%")] // 0 + 2: long enough, no extra wait
-    [InlineData(0, 9, 1, "1 star", 0.44f, 0.56f, 1, false, 0.2f, "11%")] // 0 + 1: a short fill waits 1 - t
+    [InlineData(7, 0, 3, "3 star", 0.89f, 0f, 0, true, 0.25f, "Next car 100%")] // 7/9 + 3 fills the bar: the reveal follows
+    [InlineData(0, 4, 2, "2 star", 0.89f, 0f, 2, false, 0.2f, "Next car 22%")] // 0 + 2: long enough, no extra wait
+    [InlineData(0, 9, 1, "1 star", 0.44f, 0.56f, 1, false, 0.2f, "Next car 11%")] // 0 + 1: a short fill waits 1 - t
     public void The_bar_fills_at_a_quarter_a_second_then_stores_the_total_and_moves_on(
         int storedBefore, int spentMoves, int stars, string animation, float fillSeconds, float waitSeconds,
         int storedAfter, bool revealOpens, float thenSeconds, string percent)
@@ -68,11 +68,11 @@ public class ProgressBarTests
     }
 
     [Theory]
-    [InlineData(3, 9, "33%")] // ten cars locked: the fraction of 3/9 is dropped
-    [InlineData(3, 15, "20%", 1, 2)]
-    [InlineData(3, 30, "10%", 1, 2, 3, 4)]
-    [InlineData(50, 100, "50%", 1, 2, 3, 4, 5, 6, 7, 8, 9)]
-    [InlineData(50, 100, "50%", 1, 2, 3, 4, 5, 6, 7, 8, 9, 10)] // every car owned
+    [InlineData(3, 9, "Next car 33%")] // ten cars locked: the fraction of 3/9 is dropped
+    [InlineData(3, 15, "Next car 20%", 1, 2)]
+    [InlineData(3, 30, "Next car 10%", 1, 2, 3, 4)]
+    [InlineData(50, 100, "Next car 50%", 1, 2, 3, 4, 5, 6, 7, 8, 9)]
+    [InlineData(50, 100, "Next car 50%", 1, 2, 3, 4, 5, 6, 7, 8, 9, 10)] // every car owned
     public void The_target_depends_on_the_cars_still_locked_and_the_label_starts_at_the_stars_so_far(
         int storedBefore, int target, string startLabel, params int[] owned)
     {
@@ -102,10 +102,10 @@ public class ProgressBarTests
     public void Stars_needed_for_the_next_car(int lockedCars, int target) => Assert.Equal(target, UiManagers.StarTarget(lockedCars));
 
     [Theory]
-    [InlineData(0f, "0%")]
-    [InlineData(1f / 3f, "33%")]
-    [InlineData(0.999f, "99%")]
-    [InlineData(1f, "100%")]
+    [InlineData(0f, "Next car 0%")]
+    [InlineData(1f / 3f, "Next car 33%")]
+    [InlineData(0.999f, "Next car 99%")]
+    [InlineData(1f, "Next car 100%")]
     public void The_percentage_drops_the_fraction(float fill, string text) => Assert.Equal(text, UiManagers.PercentText(fill));
 
     [Theory]

@@ -41,6 +41,15 @@ public class DailyFlowTests
         Assert.Equal("Daily lot cleared!", rig.Screens.winTitle.Text);
         Assert.Equal("Daily streak: 5 days in a row", rig.Screens.winStreak.Text);
         Assert.Equal((daily.Moves - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Screens.winMoves.Text);
+        Assert.Equal(daily.Par, daily.Moves - 1);
+        Assert.Equal("Par " + daily.Par.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": you matched it!", rig.Screens.winPar.Text);
+        // "Moves" and the count read as one line centred on the sheet.
+        var caption = rig.Screens.winMoves.LineWith!;
+        Assert.Equal("Moves", caption.Text);
+        var sheet = rig.Screens.winMoves.Transform.Parent!.SceneObject.GetComponent<Jamlot.Engine.Interface.RectTransform>()!.ScreenRect;
+        var left = caption.SceneObject.GetComponent<Jamlot.Engine.Interface.RectTransform>()!.ScreenRect;
+        var right = rig.Screens.winMoves.SceneObject.GetComponent<Jamlot.Engine.Interface.RectTransform>()!.ScreenRect;
+        Assert.Equal(sheet.Center.X, (left.X + right.XMax) / 2f, 1f);
 
         // Again from the win screen: the same lot, and the same day counts once.
         rig.Press("Btn_LotAgain");

@@ -68,11 +68,12 @@ public class LotEditorFlowTests
     }
 
     [Fact]
-    public void The_verdict_follows_every_change_from_the_solver()
+    public void The_verdict_follows_every_change_from_the_solver_and_gives_the_par_play_shows()
     {
         using var rig = new EditorRig().Opened();
         BuildThreeMoveLot(rig);
-        Assert.Equal("Shortest way out: 3 moves", rig.WaitForVerdict());
+        // The solver's third move is the car's own drive out, which the player never makes.
+        Assert.Equal("Par 2", rig.WaitForVerdict());
         Assert.Equal(3, BreadthFirstSolver.Solve(new Board(rig.Cars.ToArray()))!.MoveCount);
 
         // A car across the exit row in front of the player's car shuts the way for good.
@@ -80,9 +81,16 @@ public class LotEditorFlowTests
         rig.DragCar(4, 0, -2, 4);
         Assert.Equal(H(2, 4), rig.Cars[4]);
         Assert.Equal("No way out", rig.WaitForVerdict());
+        rig.Press("Btn_EditorPlay");
+        Assert.Equal("This lot has no way out, so it cannot be played", rig.Message);
 
+        // Mended, the lot drops the line said about it as it stood.
         rig.RightClick(2, 5);
-        Assert.Equal("Shortest way out: 3 moves", rig.WaitForVerdict());
+        Assert.Equal("", rig.Message);
+        Assert.Equal("Par 2", rig.WaitForVerdict());
+        rig.Press("Btn_EditorPlay");
+        Assert.True(rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy);
+        Assert.Equal("Par 2", rig.Harness.Ui.txt_ShowBestMove.Text);
     }
 
     [Fact]
@@ -104,7 +112,7 @@ public class LotEditorFlowTests
         Assert.True(rig.Harness.WaitUntil(() => rig.Screens.winPanel.ActiveInHierarchy, 10f), "the lot's win screen did not open");
         // The third move of the shortest way is the drive out, which the game makes by itself.
         Assert.Equal("2", rig.Screens.winMoves.Text);
-        Assert.Equal("Par 2", rig.Screens.winPar.Text);
+        Assert.Equal("Par 2: you matched it!", rig.Screens.winPar.Text);
         Assert.False(rig.Harness.Ui.IsWinOpen);
         Assert.Equal(0, rig.Harness.Ui.ShowWinCount);
 
@@ -210,7 +218,7 @@ public class LotEditorFlowTests
         rig.Harness.Engine.Clipboard.SetText("  " + code + "\n");
         rig.Press("Btn_PasteCode");
         Assert.Equal(cars, rig.Cars);
-        Assert.Equal("Shortest way out: 3 moves", rig.WaitForVerdict());
+        Assert.Equal("Par 2", rig.WaitForVerdict());
 
         rig.Press("Btn_ClearLot");
         rig.Press("Btn_CopyCode");

@@ -71,18 +71,42 @@ public class RecordsTests
     }
 
     [Fact]
-    public void A_win_walked_through_by_the_hint_sets_no_record()
+    public void A_win_walked_through_by_the_hint_keeps_its_stars_says_why_no_best_and_the_chooser_shows_a_bulb()
     {
         // The first play of a new player starts the hint.
-        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3), H(5, 0) }),
+        using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(1, 3), H(5, 0) }, new[] { H(2, 0), V(1, 3), H(5, 0) }),
             Solutions(1, Step(V(1, 3), V(0, 3)), Step(H(2, 0), H(2, 5))))).Started();
         game.PressButton("Btn_Play");
         Assert.True(GameControl.HintMode);
         game.DragCar(1, Direction.Up, 1f);
         WinAndWaitForButtons(game);
 
+        Assert.Equal(3, game.Control.m_numStar);
+        Assert.Equal("Hint used: best moves not kept", game.Ui.txt_ParOnPassLevel!.Text);
         Assert.Equal(0, PlayerOptions.GetBestMoves(1));
-        Assert.Equal(0, PlayerOptions.GetLevelStars(1));
+        Assert.Equal(3, PlayerOptions.GetLevelStars(1));
+
+        game.PressButton("Btn_NextLv");
+        game.PressButton("Btn_Pause");
+        game.PressButton("Btn_Level");
+        var one = game.FindActiveButton("1")!.SceneObject;
+        Assert.Equal(3, StarsOn(game, "1"));
+        Assert.True(one.GetComponent<LevelButtonStars>()!.HintOnly);
+        Assert.True(one.FindChild("HintBulb")!.ActiveSelf);
+        Assert.False(game.FindActiveButton("2")!.SceneObject.FindChild("HintBulb")!.ActiveSelf);
+
+        // Won again alone, the level has a best of its own and loses the bulb; the play panel shows the best.
+        game.PressButton("1", waitForDispatch: false);
+        Assert.Equal("Par 1", game.Ui.txt_ShowBestMove.Text);
+        game.DragCar(1, Direction.Up, 1f);
+        WinAndWaitForButtons(game);
+        Assert.Equal("Par 1: you matched it!", game.Ui.txt_ParOnPassLevel!.Text);
+        Assert.Equal(1, PlayerOptions.GetBestMoves(1));
+        game.PressButton("Btn_NextLv");
+        game.PressButton("Btn_Pause");
+        game.PressButton("Btn_Level");
+        Assert.False(game.FindActiveButton("1")!.SceneObject.GetComponent<LevelButtonStars>()!.HintOnly);
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -30,7 +30,18 @@ public sealed class FirebaseManagerTests : IDisposable
     {
         if (remote is not null) File.WriteAllText(Path.Combine(_folder, FileRemoteConfig.FileName), remote);
         var manager = _engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
-        _engine.Step(1f / 60f);
+        // The dependency check answers on another thread and the fetch starts in the frame after it: frames go
+        // on until it has started, however busy the machine is.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            _engine.Step(1f / 60f);
+            // The check's answer is in once the status moves from where it starts; an available one starts the fetch.
+            if (manager.m_FirebaseRemoteConfigManager.PendingFetch is not null || manager.dependencyStatus != DependencyStatus.UnavailableOther) break;
+            Thread.Sleep(1);
+        }
+        while (clock.Elapsed < TimeSpan.FromSeconds(10));
+
         var fetch = manager.m_FirebaseRemoteConfigManager.PendingFetch;
         if (fetch is not null) Assert.True(fetch.Wait(TimeSpan.FromSeconds(10)));
         return manager;

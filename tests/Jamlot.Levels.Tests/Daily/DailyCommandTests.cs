@@ -9,7 +9,7 @@ namespace Jamlot.Levels.Tests.Daily;
 public class DailyCommandTests
 {
     [Fact]
-    public async Task The_day_s_lot_is_the_same_on_every_run_and_reads_as_a_level_list_with_its_moves()
+    public async Task The_day_s_lot_is_the_same_on_every_run_and_reads_as_a_level_list_with_its_moves_and_par()
     {
         var first = await RunTool("daily", "--date", "2026-12-24");
         var second = await RunTool("daily", "--date", "2026-12-24");
@@ -24,6 +24,8 @@ public class DailyCommandTests
         Assert.Equal("2026-12-24", document.RootElement.GetProperty("date").GetString());
         Assert.InRange(moves, 25, 40);
         Assert.Equal(moves, BreadthFirstSolver.Solve(new Board(cars))!.MoveCount);
+        // The par is what the game shows for the lot: the solver's moves less the car's own drive out.
+        Assert.Equal(moves - 1, document.RootElement.GetProperty("par").GetInt32());
     }
 
     [Theory]

@@ -7,8 +7,8 @@ using Jamlot.Game.Lots;
 namespace Jamlot.Levels.Daily;
 
 /// <summary>
-/// The 'daily' command: the lot of one day, as the game makes it, in the level JSON form with the day and
-/// its moves beside the list (which level readers pass over), so it can be piped into 'solve' or 'code'.
+/// The 'daily' command: the lot of one day, as the game makes it, in the level JSON form with the day,
+/// its moves and its par beside the list (which level readers pass over), so it can be piped into 'solve' or 'code'.
 /// </summary>
 public static class DailyCommand
 {
@@ -27,6 +27,7 @@ public static class DailyCommand
         {
             date = day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
             moves = lot.Moves,
+            par = lot.Par,
             blockPuzzles = { new BlockPuzzle(1, lot.Cars.ToList()) },
         };
         output.WriteLine(PlainJson.Serialize(list));
