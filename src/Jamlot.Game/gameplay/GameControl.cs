@@ -52,7 +52,7 @@ public sealed partial class GameControl : Behaviour
     /// <summary>World position of the centre of cell (row 0, column 0).</summary>
     public static Vector3 posArchorTopLeft;
 
-    /// <summary>The last result of the solver thread.</summary>
+    /// <summary>The last result of the solver, taken on the main thread.</summary>
     public static BoardSolution? sln;
 
     /// <summary>The board in play; drags and undo write into its block array in place.</summary>
@@ -93,7 +93,7 @@ public sealed partial class GameControl : Behaviour
     {
         Instance = null!;
         posArchorTopLeft = Vector3.Zero;
-        lock (SolutionGate) sln = null;
+        sln = null;
         GameBoard = new Board(Array.Empty<Block>());
         gameObjs = Array.Empty<SceneObject>();
         hintObj = null;

@@ -445,27 +445,15 @@ internal sealed class RandomPlayer
     // card keeps every press for itself.
     private void Frame()
     {
-        WaitForLotWorkers();
+        // The day's lot and the editor's verdict are made off the main thread, in wall time, while these frames
+        // run far faster than a window's: the player waits for them as for a frame that takes a little longer, so a
+        // seed plays the same game on any machine.
+        _game.WaitForWork();
         var card = _game.Engine.Ads.Display.Card is not null;
         if (card) _down = false;
         _game.Engine.Input.SetPointer(_pointer, _down);
         _game.Engine.Step(GameHarness.Frame);
         if (_game.Engine.Time.FrameCount % 6 == 0 && AnyWayOn()) _lastWayOn = _game.Engine.Time.Time;
-    }
-
-    // The day's lot and the editor's verdict are made on workers, in wall time, while these frames run far faster
-    // than a window's. The player waits for them as for a frame that takes a little longer, so every answer comes
-    // in the frame after its question and a seed plays the same game on any machine; how fast the workers are is
-    // measured in the benchmarks.
-    private void WaitForLotWorkers()
-    {
-        if (!Lots.WorkerBusy) return;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (Lots.WorkerBusy)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "a worker of the lot screens never answered" + Where());
-            Thread.Sleep(1);
-        }
     }
 
     private bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X <= _game.Engine.Screen.Width && p.Y <= _game.Engine.Screen.Height;
