@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Jamlot.Desktop.Gallery;
+
+namespace Jamlot.Desktop.Host;
+
+/// <summary>
+/// The one owner of start-up and its order: begin the work that needs no window (<see cref="StartupWork"/>), open
+/// the window (<see cref="DesktopHost"/>), take that work and upload it (<see cref="ArtSet"/>, the shipped lists into
+/// the scene), show the first frame, and only then tidy the memory start-up left behind. Each step is timed into the
+/// frame probe's figures as it ends.
+/// </summary>
+internal sealed class Startup
+{
+    private readonly HostOptions _options;
+    private readonly Action<string> _log;
+    private readonly Stopwatch _sinceLaunch;
+    private readonly FrameProbe _probe;
+    private readonly Stopwatch _step = new();
+    private ArtSet? _art;
+
+    private Startup(HostOptions options, Action<string> log, Stopwatch sinceLaunch)
+    {
+        _options = options;
+        _log = log;
+        _sinceLaunch = sinceLaunch;
+        _probe = new FrameProbe(options, log, FirstFrameShown);
+    }
+
+    /// <summary>
+    /// Starts the game (or the gallery's <paramref name="page"/>) and runs it until the window closes; the exit code.
+    /// </summary>
+    /// <param name="dataFolder">The checked and locked data folder; null for the gallery, which keeps nothing.</param>
+    public static int Run(HostOptions options, string? dataFolder, string? page, Action<string> log, Stopwatch sinceLaunch) =>
+        new Startup(options, log, sinceLaunch).Run(dataFolder, page);
+
+    private int Run(string? dataFolder, string? page)
+    {
+        // Begin: models, the cached pictures, the font's file and the level lists are made on workers while the
+        // window opens. Declared first, so it is let go last, once nothing can take from it any more.
+        using var work = StartupWork.Begin(DesktopHost.CacheFolder(_options), _log);
+        _probe.Stats.AddPhase("before the window", SinceProcessStart() * 1000.0);
+
+        // Window.
+        _step.Restart();
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(_options, _log, dataFolder);
+        }
+        catch (WindowUnavailableException e)
+        {
+            _log(e.Message);
+            return 1;
+        }
+
+        using var window = host;
+        _probe.Stats.AddPhase("window", _step);
+
+        // Take and upload: the art is closed before the window is, since its textures and meshes live in it.
+        using var art = new ArtSet(_log, _probe.Stats, work, host.PaintScale);
+        _art = art;
+        if (page is not null)
+        {
+            RunScene(host, new GalleryScene(art, page));
+        }
+        else
+        {
+            using var game = new GameHostScene(art, work.TakeShippedLists(), _options, dataFolder!, _log, _probe.Stats);
+            RunScene(host, game);
+        }
+
+        if (_options.Bench) Console.WriteLine(_probe.Report());
+        return 0;
+    }
+
+    // First frame: the loop runs, and the probe calls back once the first picture is up.
+    private void RunScene(DesktopHost host, IHostScene scene)
+    {
+        _step.Restart();
+        host.Run(scene, _probe);
+    }
+
+    private void FirstFrameShown()
+    {
+        _probe.Stats.FirstFrameSeconds = SinceProcessStart();
+        _probe.Stats.AddPhase("first frame", _step);
+        _art?.FirstFrameShown();
+        TidyMemory();
+    }
+
+    // Tidy, the one place start-up's memory is handed back. Start-up left its working memory behind (the workers'
+    // builders and parser buffers, a first start's painting canvases, the uploaded vertices, the scene's building):
+    // it is handed back once the first picture is up rather than keep the player waiting for it. On the window's
+    // thread, once every worker is done, so nothing else is running in the process when the heap is trimmed.
+    private static void TidyMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
+
+    // From the moment the process was started, runtime start-up included; the launch stopwatch if that is unknown.
+    private double SinceProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalSeconds;
+        }
+        catch (InvalidOperationException)
+        {
+            return _sinceLaunch.Elapsed.TotalSeconds;
+        }
+    }
+}
