@@ -43,6 +43,7 @@ internal static class Launcher
 
         // The log file lives in the data folder, beside the game's data; the gallery writes none.
         using var logFile = data is not null ? LogFile.Open(data) : null;
+        CrashLog.Install();
 
         return Startup.Run(options, data, page, Log, sinceLaunch);
     }

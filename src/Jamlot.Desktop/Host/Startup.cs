@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Jamlot.Desktop.Gallery;
+using Jamlot.Game.Support;
 
 namespace Jamlot.Desktop.Host;
 
@@ -37,10 +38,12 @@ internal sealed class Startup
     {
         // Begin: models, the cached pictures, the font's file and the level lists are made on workers while the
         // window opens. Declared first, so it is let go last, once nothing can take from it any more.
+        Note("Jamlot " + GameVersion.Text + " starting");
         using var work = StartupWork.Begin(DesktopHost.CacheFolder(_options), _log);
         _probe.Stats.AddPhase("before the window", SinceProcessStart() * 1000.0);
 
         // Window.
+        Note("opening the window");
         _step.Restart();
         DesktopHost host;
         try
@@ -55,6 +58,7 @@ internal sealed class Startup
 
         using var window = host;
         _probe.Stats.AddPhase("window", _step);
+        Note("window open; taking and uploading the art");
 
         // Take and upload: the art is closed before the window is, since its textures and meshes live in it.
         using var art = new ArtSet(_log, _probe.Stats, work, host.PaintScale);
@@ -70,12 +74,14 @@ internal sealed class Startup
         }
 
         if (_options.Bench) Console.WriteLine(_probe.Report());
+        Note("closed cleanly");
         return 0;
     }
 
     // First frame: the loop runs, and the probe calls back once the first picture is up.
     private void RunScene(DesktopHost host, IHostScene scene)
     {
+        Note("scene built; running");
         _step.Restart();
         host.Run(scene, _probe);
     }
@@ -86,7 +92,12 @@ internal sealed class Startup
         _probe.Stats.AddPhase("first frame", _step);
         _art?.FirstFrameShown();
         TidyMemory();
+        Note("first frame shown");
     }
+
+    // Start-up's steps go to the log file alone: a run that dies in native code, where nothing can log its death,
+    // leaves the last step it began.
+    private static void Note(string step) => LogFile.Current?.Write("Start", step);
 
     // Tidy, the one place start-up's memory is handed back. Start-up left its working memory behind (the workers'
     // builders and parser buffers, a first start's painting canvases, the uploaded vertices, the scene's building):
