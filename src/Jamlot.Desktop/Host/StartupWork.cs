@@ -37,6 +37,9 @@ internal sealed class StartupWork : IDisposable
     /// <summary>Every picture of the game.</summary>
     public IReadOnlyList<PictureRecipe> Recipes { get; }
 
+    /// <summary>Done when every worker is, whether it made its piece or failed.</summary>
+    public Task Finished => Task.WhenAll(_models, _atlas, _font, _lists);
+
     public static StartupWork Begin(string? cacheFolder, Action<string> log) => new(cacheFolder, PictureCatalog.All(), log);
 
     /// <summary>The cache of the atlas painted at <paramref name="paintScale"/>; null without a cache folder or a known art version.</summary>
