@@ -65,7 +65,7 @@ internal sealed class Startup
         Note("window open; taking and uploading the art");
 
         // Take and upload: the art is closed before the window is, since its textures and meshes live in it.
-        using var art = new ArtSet(_log, _probe.Stats, work, host.PaintScale);
+        using var art = new ArtSet(_log, _probe.Stats, work, host.PaintScale, () => TidyMemory(trimNativeHeap: true));
         _art = art;
         if (page is not null)
         {
@@ -104,11 +104,12 @@ internal sealed class Startup
     // leaves the last step it began.
     private static void Note(string step) => LogFile.Current?.Write("Start", step);
 
-    // Tidy, the one place start-up's memory is handed back, at two moments of its order. Once the workers are done,
-    // the managed heap alone, on a worker while the window opens, so it costs the player no time. Once the first
-    // picture is up, all start-up left behind (a first start's painting canvases, the uploaded vertices and pixels,
-    // the scene's building), the C heap's free pages too: that one on the window's thread, which is then the only
-    // one left, rather than keep the player waiting for it before the first frame.
+    // Tidy, the one place start-up's memory is handed back, at the moments of its order where that lowers the peak.
+    // Once the workers are done, the managed heap alone, on a worker while the window opens, so it costs the player no
+    // time. On a first start, once the pictures are painted (some 10 MB of canvases) and before they are uploaded.
+    // And once the first picture is up, all start-up left behind (the uploaded vertices and pixels, the scene's
+    // building), rather than keep the player waiting for it. The C heap's free pages are given back only from the
+    // window's thread.
     private static void TidyMemory(bool trimNativeHeap)
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
