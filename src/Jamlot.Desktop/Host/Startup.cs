@@ -78,7 +78,7 @@ internal sealed class Startup
         }
 
         if (_options.Bench) Console.WriteLine(_probe.Report());
-        Note("closed cleanly");
+        Note("the loop ended, every stored value kept; closing the window");
         return 0;
     }
 
