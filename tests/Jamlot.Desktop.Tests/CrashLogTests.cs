@@ -3,6 +3,7 @@ using Jamlot.Desktop.Host;
 namespace Jamlot.Desktop.Tests;
 
 /// <summary>The line a crash leaves: written and on the disk before the process is let die.</summary>
+[Collection(LogFileCollection.Name)]
 public sealed class CrashLogTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-crash-" + Guid.NewGuid().ToString("N"));
