@@ -40,10 +40,7 @@ public sealed class PlayState
     /// <summary>World position of the centre of cell (row 0, column 0).</summary>
     public Vector3 AnchorTopLeft;
 
-    /// <summary>Guards <see cref="Solution"/>, which the solver's worker writes.</summary>
-    public readonly object SolutionGate = new();
-
-    /// <summary>The last result of the solver.</summary>
+    /// <summary>The last result of the solver, taken on the main thread when its work is done.</summary>
     public BoardSolution? Solution;
 
     /// <summary>The board in play; drags and undo write into its block array in place.</summary>

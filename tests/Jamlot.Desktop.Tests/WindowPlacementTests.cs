@@ -4,6 +4,7 @@ namespace Jamlot.Desktop.Tests;
 
 /// <summary>Where the window opens: its first size on screens of every shape, and a remembered place that is used
 /// only while it is on a screen.</summary>
+[Collection(LogFileCollection.Name)]
 public class WindowPlacementTests
 {
     [Theory]

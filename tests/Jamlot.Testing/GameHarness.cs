@@ -5,6 +5,7 @@ using Jamlot.Engine.Logging;
 using Jamlot.Engine.Scene;
 using Jamlot.Engine.Space;
 using Jamlot.Game;
+using Jamlot.Engine.Work;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
@@ -17,12 +18,16 @@ namespace Jamlot.Testing;
 /// Plays the real scene headless: temporary data folders, a seeded random source, frames of exactly 1/60 s,
 /// and the pointer driven through the engine's input so the swipe recognizer, the interface and the ray casts
 /// see what a finger would do. Steps read like a script: <see cref="DragCar"/>, <see cref="PressButton"/>,
-/// <see cref="WaitUntil"/>.
+/// <see cref="WaitUntil"/>. Work off the main thread (a search, the day's lot) runs on threads as in the window, and
+/// every frame first waits for it in wall time, so an answer comes in the frame after its question on any machine.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     /// <summary>Length of one frame.</summary>
     public const float Frame = 1f / 60f;
+
+    // Long enough for the slowest search on a loaded machine; a worker that takes longer is broken.
+    private static readonly TimeSpan WorkTimeout = TimeSpan.FromSeconds(60);
 
     private readonly string _folder;
     private Vector2 _pointer;
@@ -42,6 +47,7 @@ public sealed class GameHarness : IDisposable
         Engine.Log.Sink = Log;
         Engine.Haptics = new RecordingHaptics();
         Engine.Clipboard = new MemoryClipboard();
+        Engine.WorkRunner = new ThreadWorkRunner();
         Engine.Screen.Width = screenWidth;
         Engine.Screen.Height = screenHeight;
         _pointer = new Vector2(screenWidth / 2f, screenHeight / 2f);
@@ -99,7 +105,20 @@ public sealed class GameHarness : IDisposable
     public void Frames(int count = 1)
     {
         Use();
-        for (var i = 0; i < count; i++) Engine.Step(Frame);
+        for (var i = 0; i < count; i++) Step();
+    }
+
+    /// <summary>One frame of exactly <see cref="Frame"/>, once the work started so far is done.</summary>
+    public void Step()
+    {
+        WaitForWork();
+        Engine.Step(Frame);
+    }
+
+    /// <summary>Waits, without stepping a frame, until no work of the engine's runner is still running.</summary>
+    public void WaitForWork()
+    {
+        if (!Engine.WorkRunner.WaitUntilIdle(WorkTimeout)) throw new TimeoutException("work of the engine's runner never finished");
     }
 
     /// <summary>Steps frames for about <paramref name="seconds"/> of game time.</summary>
@@ -114,23 +133,7 @@ public sealed class GameHarness : IDisposable
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            Engine.Step(Frame);
-        }
-
-        return condition();
-    }
-
-    /// <summary>Steps frames until <paramref name="condition"/> holds, giving a worker thread a moment between
-    /// frames: a search runs in real time while the frames are stepped far faster than real time. Nothing is
-    /// measured; the frame cap only keeps a broken worker from hanging the test.</summary>
-    public bool WaitForWorker(Func<bool> condition, int maxFrames = 20_000)
-    {
-        Use();
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Engine.Step(Frame);
-            Thread.Sleep(1);
+            Step();
         }
 
         return condition();

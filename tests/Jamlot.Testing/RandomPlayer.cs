@@ -209,6 +209,13 @@ public sealed class RandomPlayer
         var across = new Vector2(-perCell.Y, perCell.X);
         // Anywhere along the car's body, not only its middle.
         start += perCell * (float)(_random.NextDouble() - 0.5) * (_game.Block(index).Length - 0.4f);
+        if (QuitsAt(start))
+        {
+            // The car lies under a quit button: a press there ends the game, and this player plays on.
+            Wait();
+            return;
+        }
+
         if (_staysWithLots && LeadsOutOfTheLotsAt(start))
         {
             // The car lies under Play on the start panel: this player does not press there.
@@ -395,6 +402,17 @@ public sealed class RandomPlayer
         return false;
     }
 
+    private bool QuitsAt(Vector2 at)
+    {
+        _game.Engine.Events.RaycastAll(at, _hits);
+        for (var o = _hits.Count > 0 ? _hits[0].Object : null; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is not null) return QuitButtons.Contains(o.Name);
+        }
+
+        return false;
+    }
+
     // The garage closes onto play, which from the start panel is the hundred's.
     private bool LeavesTheLots(string name) =>
         name is "Btn_Play" or "Btn_Level" || (name == "Btn_OpenShop" && _game.Ui.panel_Start.ActiveInHierarchy) || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
@@ -474,25 +492,15 @@ public sealed class RandomPlayer
     // One frame with the finger as it is; while a card covers the game, the engine gives the card what it takes.
     private void Frame()
     {
-        WaitForLotWorkers();
+        // The day's lot and the editor's verdict are made off the main thread, in wall time, while these frames
+        // run far faster than a window's: the player waits for them as for a frame that takes a little longer, so a
+        // seed plays the same game on any machine.
+        _game.WaitForWork();
+        var card = _game.Engine.Ads.Display.Card is not null;
+        if (card) _down = false;
         _game.Engine.Input.SetPointer(_pointer, _down);
         _game.Engine.Step(GameHarness.Frame);
         if (_game.Engine.Time.FrameCount % 6 == 0 && AnyWayOn()) _lastWayOn = _game.Engine.Time.Time;
-    }
-
-    // The day's lot and the editor's verdict are made on workers, in wall time, while these frames run far faster
-    // than a window's. The player waits for them as for a frame that takes a little longer, so every answer comes
-    // in the frame after its question and a seed plays the same game on any machine; how fast the workers are is
-    // measured in the benchmarks.
-    private void WaitForLotWorkers()
-    {
-        if (!Lots.WorkerBusy) return;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (Lots.WorkerBusy)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "a worker of the lot screens never answered" + Where());
-            Thread.Sleep(1);
-        }
     }
 
     private bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X <= _game.Engine.Screen.Width && p.Y <= _game.Engine.Screen.Height;

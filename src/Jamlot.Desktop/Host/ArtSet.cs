@@ -14,7 +14,9 @@ internal sealed class ArtSet : IDisposable
     private readonly string? _cacheFolder;
 
     /// <param name="paintScale">Atlas pixels per interface unit (<see cref="PictureAtlas.PaintScaleFor"/>).</param>
-    public ArtSet(Action<string> log, FrameStats stats, StartupWork work, float paintScale)
+    /// <param name="painted">Called when the pictures had to be painted here, before they are uploaded: the painting
+    /// leaves its canvases behind, which start-up hands back before the texture takes their place.</param>
+    public ArtSet(Action<string> log, FrameStats stats, StartupWork work, float paintScale, Action painted)
     {
         _log = log;
         _cacheFolder = work.CacheFolder;
@@ -23,7 +25,13 @@ internal sealed class ArtSet : IDisposable
         stats.AddPhase("shader", clock);
         Models = new ModelLibrary(work.TakeModels());
         stats.AddPhase("models", clock);
-        var prepared = work.TakeAtlas(paintScale) ?? PictureAtlas.Prepare(work.Recipes, paintScale, work.CacheFor(paintScale, log));
+        var prepared = work.TakeAtlas(paintScale);
+        if (prepared is null)
+        {
+            prepared = PictureAtlas.Prepare(work.Recipes, paintScale, work.CacheFor(paintScale, log));
+            if (!prepared.FromCache) painted();
+        }
+
         Atlas = PictureAtlas.Upload(prepared, work.Recipes);
         stats.AddPhase(Atlas.FromCache ? "pictures (from the cache)" : "pictures", clock);
         Font = UiFont.Load(log, work.TakeFont());

@@ -3,6 +3,7 @@ using Jamlot.Desktop.Input;
 using Jamlot.Desktop.Render;
 using Jamlot.Desktop.Ui;
 using Jamlot.Engine;
+using Jamlot.Engine.Work;
 using Jamlot.Game.Data;
 using Jamlot.Game.SceneSetup;
 using Raylib_cs;
@@ -34,6 +35,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         Engine = new GameEngine(Environment.TickCount);
         Engine.Log.Sink = new ConsoleLogSink();
         Engine.Clock = new SystemClock();
+        Engine.WorkRunner = new ThreadWorkRunner();
         Engine.Folders.PersistentDataPath = dataFolder;
         Engine.Folders.ApplicationDataPath = dataFolder;
         Engine.OpenFileStore();

@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using Jamlot.Desktop.Gallery;
 using Jamlot.Engine.Storage;
 using Jamlot.Game.Support;
 
 namespace Jamlot.Desktop.Host;
 
-/// <summary>Reads the options, opens the window, picks the scene and runs it.</summary>
+/// <summary>Reads the options, checks the data folder and hands the start to <see cref="Startup"/>.</summary>
 internal static class Launcher
 {
     // Large enough for a desktop's biggest launcher icons; the desktop scales it down for the rest.
@@ -52,33 +51,9 @@ internal static class Launcher
 
         // The log file lives in the data folder, beside the game's data; the gallery writes none.
         using var logFile = data is not null ? LogFile.Open(data) : null;
+        CrashLog.Install();
 
-        // Models, the cached pictures, the font's file and the level lists are made on workers while the window opens.
-        using var work = StartupWork.Begin(DesktopHost.CacheFolder(options), Log);
-        DesktopHost opened;
-        try
-        {
-            opened = new DesktopHost(options, Log, sinceLaunch, work, data);
-        }
-        catch (WindowUnavailableException e)
-        {
-            Log(e.Message);
-            return 1;
-        }
-
-        using var host = opened;
-        if (page is not null)
-        {
-            host.Run(new GalleryScene(host.Art, page));
-        }
-        else
-        {
-            using var game = new GameHostScene(host.Art, work.TakeShippedLists(), options, data!, Log, host.Stats);
-            host.Run(game);
-        }
-
-        if (options.Bench) Console.WriteLine(BenchReport(host.Stats.Report(warmup: Math.Min(120, (options.Frames ?? 0) / 4)), options.BenchAgainstPath));
-        return 0;
+        return Startup.Run(options, data, page, Log, sinceLaunch);
     }
 
     // The data folder, made if missing and locked for this process's life; null (after one line) when it
@@ -109,26 +84,6 @@ internal static class Launcher
 
         if (taken.Problem is not null) Log("the data folder " + folder + " cannot be locked (" + taken.Problem + "); going on without the lock");
         return taken;
-    }
-
-    // The measured figures, and with a plain window's report beside them, the three that matter as its multiples.
-    private static string BenchReport(string report, string? againstPath)
-    {
-        if (againstPath is null) return report;
-        string plainText;
-        try
-        {
-            plainText = File.ReadAllText(againstPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return report + Environment.NewLine + $"ratio to the plain window: cannot read {againstPath}: {e.Message}";
-        }
-
-        var plain = BenchFigures.Parse(plainText);
-        var game = BenchFigures.Parse(report);
-        if (plain is null || game is null) return report + Environment.NewLine + $"ratio to the plain window: {againstPath} holds no plain window figures";
-        return report + Environment.NewLine + game.RatioLine(plain);
     }
 
     /// <summary>The log of the host: one line per message on the error stream, never in the player's way.</summary>

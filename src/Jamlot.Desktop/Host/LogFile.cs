@@ -78,6 +78,23 @@ internal sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>Pushes every line written so far through to the disk, for a process that is about to die.</summary>
+    public void FlushToDisk()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                _writer?.Flush();
+                (_writer?.BaseStream as FileStream)?.Flush(flushToDisk: true);
+            }
+            catch (IOException)
+            {
+                _writer = null;
+            }
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)

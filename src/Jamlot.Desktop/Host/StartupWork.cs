@@ -18,7 +18,6 @@ internal sealed class StartupWork : IDisposable
     private readonly Task<PreparedAtlas?> _atlas;
     private readonly Task<PreparedFont?> _font;
     private readonly Task<ShippedLists> _lists;
-    private readonly Task _tidy;
     private bool _atlasTaken;
     private bool _fontTaken;
 
@@ -30,13 +29,6 @@ internal sealed class StartupWork : IDisposable
         _atlas = Task.Run(() => PrepareCachedAtlas(log));
         _font = Task.Run(() => UiFont.Prepare(log, cacheFolder));
         _lists = Task.Run(ShippedLists.Read);
-        // The workers' own garbage (the builders' lists, the parser's buffers) is handed back while the window
-        // still opens, before the window's buffers and the uploads pile on top of it.
-        _tidy = Task.WhenAll(_models, _atlas, _font, _lists).ContinueWith(_ =>
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeHeap.Trim();
-        }, TaskScheduler.Default);
     }
 
     /// <summary>Where the painted atlas is kept between starts; null keeps none.</summary>
@@ -44,6 +36,9 @@ internal sealed class StartupWork : IDisposable
 
     /// <summary>Every picture of the game.</summary>
     public IReadOnlyList<PictureRecipe> Recipes { get; }
+
+    /// <summary>Done when every worker is, whether it made its piece or failed.</summary>
+    public Task Finished => Task.WhenAll(_models, _atlas, _font, _lists);
 
     public static StartupWork Begin(string? cacheFolder, Action<string> log) => new(cacheFolder, PictureCatalog.All(), log);
 
@@ -80,7 +75,7 @@ internal sealed class StartupWork : IDisposable
         // under them.
         try
         {
-            Task.WaitAll(_models, _atlas, _font, _lists, _tidy);
+            Task.WaitAll(_models, _atlas, _font, _lists);
         }
         catch (AggregateException)
         {

@@ -139,8 +139,7 @@ internal sealed class PictureAtlas : IDisposable
             return canvas;
         }, _ => { });
 
-        // The canvases are garbage now: hand them back before the texture and its mipmaps take their place.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The canvases are garbage now; start-up hands them back with the rest of its memory once the first frame is up.
         return image;
     }
 

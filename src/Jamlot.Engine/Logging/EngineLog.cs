@@ -43,6 +43,9 @@ public sealed class EngineLog
         }
     }
 
+    /// <summary>The name a log line gives <paramref name="context"/>: an object's name, a component's owner's, or its text.</summary>
+    public static string? NameOf(object? context) => ContextName(context);
+
     private static string? ContextName(object? context) => context switch
     {
         null => null,

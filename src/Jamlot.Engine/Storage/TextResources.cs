@@ -35,6 +35,16 @@ public sealed class TextResources
     /// '/', '\' or ".." is refused with a warning.</summary>
     public string? LoadText(string name)
     {
+        using var stream = Open(name);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The bytes of resource <paramref name="name"/> as a stream the caller disposes, or null when there is
+    /// none; refused names as for <see cref="LoadText"/>. Large resources are best parsed from it, not from text.</summary>
+    public Stream? Open(string name)
+    {
         if (string.IsNullOrEmpty(name)) return null;
         if (!IsPlainName(name))
         {
@@ -44,10 +54,8 @@ public sealed class TextResources
 
         foreach (var assembly in _assemblies)
         {
-            using var stream = assembly.GetManifestResourceStream(name);
-            if (stream is null) continue;
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd();
+            var stream = assembly.GetManifestResourceStream(name);
+            if (stream is not null) return stream;
         }
 
         return null;

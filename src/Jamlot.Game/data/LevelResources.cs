@@ -3,8 +3,9 @@ using Jamlot.Engine;
 namespace Jamlot.Game.Data;
 
 /// <summary>
-/// The level list and the solution list that ship inside the game ("Puzzle" and "Solution"), read for the
-/// scene. A missing or broken resource is logged and gives an empty list, so the scene still builds.
+/// The level list and the solution list that ship inside the game ("Puzzle" and "Solution"), read from the engine's
+/// resources the one way the shipped lists are read (<see cref="ShippedLists"/>). A missing or broken resource is
+/// logged and gives an empty list, so the scene still builds.
 /// </summary>
 public static class LevelResources
 {
@@ -24,27 +25,15 @@ public static class LevelResources
 
     internal static ListLevelPuzzle? TryLoadLevels(GameEngine engine, string name, object? context)
     {
-        var text = Text(engine, name, context);
-        if (text is null) return null;
-        if (ListJson.TryParse(text, out ListLevelPuzzle? list, out var error) && list is not null) return list;
-        engine.Log.Error("Resource \"" + name + "\" holds no level list: " + (error ?? "it is null"), context);
-        return null;
+        var list = ShippedLists.ReadLevels(engine.Resources, name, out var problem);
+        if (list is null) engine.Log.Error(problem!, context ?? name);
+        return list;
     }
 
     internal static ListSolution? TryLoadSolutions(GameEngine engine, string name, object? context)
     {
-        var text = Text(engine, name, context);
-        if (text is null) return null;
-        if (ListJson.TryParse(text, out ListSolution? list, out var error) && list is not null) return list;
-        engine.Log.Error("Resource \"" + name + "\" holds no solution list: " + (error ?? "it is null"), context);
-        return null;
-    }
-
-    private static string? Text(GameEngine engine, string name, object? context)
-    {
-        var text = engine.Resources.LoadText(name);
-        if (!string.IsNullOrWhiteSpace(text)) return text;
-        engine.Log.Error("Asset is null", context ?? name);
-        return null;
+        var list = ShippedLists.ReadSolutions(engine.Resources, name, out var problem);
+        if (list is null) engine.Log.Error(problem!, context ?? name);
+        return list;
     }
 }

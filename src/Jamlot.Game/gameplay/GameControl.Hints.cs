@@ -9,14 +9,9 @@ using Jamlot.Game.Support;
 namespace Jamlot.Game.Gameplay;
 
 /// <summary>Hints: restart the level and walk the player through its stored solution step by step;
-/// and the solving routine that runs the solver on a worker thread.</summary>
+/// and the solving routine that runs the solver on the engine's work runner.</summary>
 public sealed partial class GameControl
 {
-    // Guards sln against the worker; each run's done flag has its own lock in its SolverRun.
-
-    /// <summary>The record of the solving routine started last; lets a test hold the worker's finish back.</summary>
-    internal SolverRun? lastSolverRun;
-
     /// <summary>Starts a hint: the level opens again and step 0 of its stored solution is shown. Once the level
     /// is won nothing happens: a rewarded hint that pays during the exit or under the win screen would reopen
     /// the level with the play panel hidden.</summary>
@@ -115,71 +110,33 @@ public sealed partial class GameControl
         return true;
     }
 
-    /// <summary>Solves the board in play on a worker thread while frames go on; the result lands in
-    /// <see cref="sln"/>. The main thread only polls the run's flag, once a frame.</summary>
+    /// <summary>Solves the board in play on the engine's work runner while frames go on; the result lands in
+    /// <see cref="sln"/>, taken on the main thread, which looks at the solve once a frame and never waits.</summary>
     public IEnumerator GetSolution()
     {
-        var run = new SolverRun();
-        lastSolverRun = run;
         _solutionBlockDatas = new List<Solution.BlockData>();
         yield return null;
 
-        // The worker gets its own copy of the board: a car dropped or an undo during the solve writes
+        // The search gets its own copy of the board: a car dropped or an undo during the solve writes
         // into the board in play, which must not change under the search.
         var board = new Board((Block[])GameBoard.Blocks.Clone());
-        var play = PlayState.Of(Engine);
-        var worker = new Thread(() => Solve(board, run, play)) { IsBackground = true, Name = "Jamlot solver" };
-        worker.Start();
+        var solve = Engine.StartWork("solver", () => FileManagers.FindSolutionBFS(board), this);
         yield return null;
 
-        Exception? error;
-        while (true)
-        {
-            bool done;
-            lock (run.lockHandle)
-            {
-                done = run.done;
-                error = run.error;
-            }
+        BoardSolution? result;
+        while (!solve.TryTake(out result)) yield return null;
 
-            if (done) break;
-            yield return null;
-        }
-
-        if (error is not null) Engine.Log.Exception(error, this);
+        // A failed search was logged by the runner and leaves no result.
+        sln = result;
         Solvingobj.SetActive(false);
         if (SetHint()) HintMode = true;
-    }
-
-    private static void Solve(Board board, SolverRun run, PlayState play)
-    {
-        BoardSolution? result = null;
-        Exception? error = null;
-        try
-        {
-            result = FileManagers.FindSolutionBFS(board);
-        }
-        catch (Exception e)
-        {
-            // An exception must not escape a worker thread, which would end the whole game.
-            error = e;
-        }
-
-        lock (play.SolutionGate) play.Solution = result;
-        lock (run.lockHandle)
-        {
-            run.error = error;
-            run.done = true;
-        }
     }
 
     /// <summary>Step <paramref name="num"/> of the last solver result, as the block that moves and where it goes.
     /// All zero when that board adds no block to the board in play, or there is no result.</summary>
     public Solution.BlockData GetBlockData(int num)
     {
-        BoardSolution? result;
-        var play = PlayState.Of(Engine);
-        lock (play.SolutionGate) result = play.Solution;
+        var result = sln;
         if (result is null) return default;
         var boards = result.Moves.ToArray();
         if (num < 0 || num >= boards.Length) return default;

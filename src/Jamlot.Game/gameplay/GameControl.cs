@@ -56,7 +56,7 @@ public sealed partial class GameControl : Behaviour
     /// <summary>World position of the centre of cell (row 0, column 0).</summary>
     public static Vector3 posArchorTopLeft { get => Play.AnchorTopLeft; set => Play.AnchorTopLeft = value; }
 
-    /// <summary>The last result of the solver.</summary>
+    /// <summary>The last result of the solver, taken on the main thread.</summary>
     public static BoardSolution? sln { get => Play.Solution; set => Play.Solution = value; }
 
     /// <summary>The board in play; drags and undo write into its block array in place.</summary>

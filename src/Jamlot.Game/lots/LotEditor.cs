@@ -4,6 +4,7 @@ using Jamlot.Engine.Input;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
 using Jamlot.Engine.Views;
+using Jamlot.Engine.Work;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 
@@ -35,8 +36,9 @@ public sealed class LotEditor : Behaviour
     public Color carTint;
     public Color truckTint;
 
-    private readonly LotVerdict _verdict = new();
-    private int _taken;
+    // The search of the lot as it stands; a newer lot drops the search of an older one, so a slow answer about an
+    // older lot can never overwrite the verdict on the lot the player sees.
+    private WorkItem<BoardSolution?>? _verdict;
     private int _shownVersion = -1;
     private int _dragIndex = -1;
     private bool _dragNew;
@@ -56,9 +58,6 @@ public sealed class LotEditor : Behaviour
 
     /// <summary>True while a car is held.</summary>
     public bool Dragging => _dragIndex >= 0 || _dragNew;
-
-    /// <summary>True while the worker still searches the lot as it stands.</summary>
-    internal bool VerdictDue => State == LotVerdictState.Pending && _verdict.Pending;
 
     /// <summary>Shows a one-line message under the verdict: what a button did, or why it could not.</summary>
     public void Say(string message) => messageLabel.Text = message;
@@ -204,7 +203,7 @@ public sealed class LotEditor : Behaviour
         Solution = null;
         if (!LevelCode.TryEncode(cars, out _, out var reason))
         {
-            _verdict.Forget();
+            _verdict = null;
             State = LotVerdictState.Unplayable;
             verdictLabel.Text = Draft.Cars.Count == 1 ? "Park cars in the way of yours" : Capitalized(reason);
             return;
@@ -212,13 +211,15 @@ public sealed class LotEditor : Behaviour
 
         State = LotVerdictState.Pending;
         verdictLabel.Text = "Finding the way out...";
-        _verdict.Ask(Draft.ToArray());
+        var board = new Board(Draft.ToArray());
+        _verdict = Engine.StartWork("lot verdict", () => FileManagers.FindSolutionBFS(board), this);
     }
 
     private void PollVerdict()
     {
-        if (State != LotVerdictState.Pending || !_verdict.TryTake(ref _taken, out var solution, out var error)) return;
-        if (error is not null) Engine.Log.Exception(error, this);
+        if (State != LotVerdictState.Pending || _verdict is null || !_verdict.TryTake(out var solution)) return;
+        // A failed search was logged by the runner; the lot then shows as one without a way out.
+        _verdict = null;
         Solution = solution;
         if (solution is null)
         {

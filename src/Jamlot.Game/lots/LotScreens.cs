@@ -2,6 +2,7 @@ using System.Globalization;
 using Jamlot.Engine.Animation;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
+using Jamlot.Engine.Work;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
@@ -42,7 +43,7 @@ public sealed partial class LotScreens : Behaviour
     private readonly List<SceneObject> _keptButtons = new();
     private KeptLots? _kept;
     private DailyStreak? _streak;
-    private DailyMaker? _dailyMaker;
+    private WorkItem<DailyLot>? _dailyMaker;
     private DateOnly _dailyDay;
     private bool _playWhenSolved;
     private bool _startShown;
@@ -55,9 +56,6 @@ public sealed partial class LotScreens : Behaviour
 
     /// <summary>True while the lot of the day is being made.</summary>
     public bool MakingDaily => _dailyMaker is not null;
-
-    /// <summary>True while a worker still makes the day's lot or judges the editor's lot.</summary>
-    internal bool WorkerBusy => _dailyMaker is { Done: false } || editor.VerdictDue;
 
     protected override void OnCreated()
     {

@@ -29,6 +29,31 @@ public sealed class ShippedListsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "Asset is null")]
+    [InlineData(" \n ", "Asset is null")]
+    [InlineData("{ broken", "holds no level list")]
+    [InlineData("null", "holds no level list: it is null")]
+    public void A_list_that_cannot_be_read_is_left_out_with_its_reason_and_the_other_still_comes(string? puzzle, string reason)
+    {
+        var resources = new TextResourceAssembly();
+        if (puzzle is not null) resources["Puzzle"] = puzzle;
+        resources["Solution"] = """{ "listSolutions": [ { "level": 3, "blockDatas": [] } ] }""";
+        var engine = new Jamlot.Engine.GameEngine();
+        engine.Resources.AddAssembly(resources);
+        engine.Log.Sink = _game.Log;
+
+        var shipped = ShippedLists.Read(engine.Resources);
+        shipped.LogProblems(engine.Log);
+
+        Assert.Null(shipped.Levels);
+        Assert.Contains(reason, shipped.LevelsProblem, StringComparison.Ordinal);
+        Assert.Single(shipped.Solutions!.listSolutions);
+        var logged = Assert.Single(_game.Log.Entries);
+        Assert.Equal((Jamlot.Engine.Logging.LogLevel.Error, "Puzzle"), (logged.Level, logged.ContextName));
+        Assert.Contains(reason, logged.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("{ broken")]
     [InlineData("null")]
     [InlineData("""{ "listSolutions": [ null ] }""")]

@@ -5,7 +5,7 @@ using static Jamlot.Testing.LevelFixtures;
 
 namespace Jamlot.Game.Tests.Gameplay;
 
-/// <summary>The solving routine: the search runs on a worker thread while frames go on, and its result
+/// <summary>The solving routine: the search runs on the engine's work runner while frames go on, and its result
 /// becomes step records and a stored solution.</summary>
 public class SolverRoutineTests
 {
@@ -13,32 +13,22 @@ public class SolverRoutineTests
     private static readonly Block[] Knot = { H(2, 0), V(0, 2, 3), H(3, 0, 3), H(0, 3, 3), V(3, 4), H(5, 1) };
 
     [Fact]
-    public void The_solve_finishes_on_its_worker_while_frames_go_on_and_writes_the_result()
+    public void The_solve_runs_off_the_main_thread_while_frames_go_on_and_writes_the_result()
     {
-        using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
+        var work = new HeldWorkRunner();
+        using var game = new GameHarness(arrange: engine => engine.WorkRunner = work, beforeFirstFrame: Use(Levels(Knot))).Playing();
         var start = (Block[])GameControl.GameBoard.Blocks.Clone();
         var expected = FileManagers.FindSolutionBFS(new Board(start))!;
 
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        var run = game.Control.lastSolverRun!;
-        // Holding the run's lock keeps the worker from reporting that it is done, however fast it is.
-        // The poll takes the same lock on this thread (locks are re-entrant), so it sees the flag still down
-        // and the frames go on instead of waiting.
-        Monitor.Enter(run.lockHandle);
-        try
-        {
-            // The player may go on moving cars; the search works on the board as it stood when it began.
-            game.DragCar(5, Direction.Left, 1f);
-            game.Frames(60);
-            Assert.True(handle.IsRunning);
-            Assert.False(run.done);
-        }
-        finally
-        {
-            Monitor.Exit(run.lockHandle);
-        }
+        // However long the search takes, the player may go on moving cars; it works on the board as it stood.
+        game.DragCar(5, Direction.Left, 1f);
+        game.Frames(60);
+        Assert.True(handle.IsRunning);
+        Assert.Equal(1, work.Held);
 
-        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+        work.ReleaseAll();
+        Assert.True(game.WaitUntil(() => !handle.IsRunning));
         var sln = GameControl.sln!;
         Assert.Equal(expected.MoveCount, sln.MoveCount);
         Assert.Equal(start, sln.Moves.Peek().Blocks);
@@ -49,40 +39,25 @@ public class SolverRoutineTests
     }
 
     [Fact]
-    public void The_routine_waits_a_frame_before_and_after_starting_the_worker()
+    public void The_routine_starts_the_solve_a_frame_in_and_takes_its_result_on_the_frame_after_it_is_done()
     {
-        using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
+        var work = new HeldWorkRunner();
+        using var game = new GameHarness(arrange: engine => engine.WorkRunner = work, beforeFirstFrame: Use(Levels(Knot))).Playing();
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        var run = game.Control.lastSolverRun!;
 
         // Before its first frame the routine has not taken the board: a board put in play now is the one solved.
         var solvedAlready = new[] { H(2, 5) };
         GameControl.GameBoard = new Board(solvedAlready);
+        Assert.Equal(0, work.Held);
+        game.Frames(1);
+        Assert.Equal(1, work.Held);
 
-        // While another thread holds the run's lock, a look at the result would stop the frame. The frame that
-        // starts the worker must not look yet, so it has to come back.
-        using var held = new ManualResetEventSlim();
-        using var release = new ManualResetEventSlim();
-        var holder = new Thread(() =>
-        {
-            lock (run.lockHandle)
-            {
-                held.Set();
-                release.Wait();
-            }
-        });
-        holder.Start();
-        held.Wait();
-        var frame = new Thread(() => game.Frames(1));
-        frame.Start();
-        bool frameReturned = frame.Join(TimeSpan.FromSeconds(5));
-        release.Set();
-        frame.Join();
-        holder.Join();
-
-        Assert.True(frameReturned, "the frame that started the worker already waited for its result");
+        // The answer is not handed over where the work ends, but where the main thread next looks.
+        work.ReleaseAll();
         Assert.True(handle.IsRunning);
-        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+        Assert.Null(GameControl.sln);
+        game.Frames(1);
+        Assert.False(handle.IsRunning);
         Assert.Equal(0, GameControl.sln!.MoveCount);
         Assert.Equal(solvedAlready, GameControl.sln.Moves.Peek().Blocks);
     }
@@ -95,7 +70,7 @@ public class SolverRoutineTests
         game.OpenLevel(hardest.level);
 
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+        Assert.True(game.WaitUntil(() => !handle.IsRunning));
 
         Assert.Equal(hardest.blockDatas.Count, GameControl.sln!.MoveCount);
         Assert.Empty(game.Errors);
@@ -106,18 +81,18 @@ public class SolverRoutineTests
     {
         using var game = new GameHarness(beforeFirstFrame: Use(Levels(new[] { H(2, 0), V(0, 3, 3), V(3, 3, 3) }))).Playing();
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+        Assert.True(game.WaitUntil(() => !handle.IsRunning));
         Assert.Null(GameControl.sln);
     }
 
     [Fact]
-    public void A_solver_that_fails_is_logged_and_the_game_goes_on()
+    public void A_solver_that_fails_is_logged_once_and_the_game_goes_on()
     {
         using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
         GameControl.GameBoard = new Board(Array.Empty<Block>());
 
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+        Assert.True(game.WaitUntil(() => !handle.IsRunning));
 
         Assert.Null(GameControl.sln);
         Assert.Single(game.Errors);
@@ -130,7 +105,7 @@ public class SolverRoutineTests
     {
         using var game = new GameHarness(beforeFirstFrame: Use(Levels(Knot))).Playing();
         var handle = game.Control.StartRoutine(game.Control.GetSolution());
-        Assert.True(game.WaitForWorker(() => !handle.IsRunning));
+        Assert.True(game.WaitUntil(() => !handle.IsRunning));
 
         var first = game.Control.GetBlockData(1);
         Assert.Equal(V(3, 4), first.previousBlock);

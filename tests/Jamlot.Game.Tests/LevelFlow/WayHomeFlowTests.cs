@@ -45,7 +45,7 @@ public class WayHomeFlowTests
     {
         using var rig = new FlowRig(FlowRig.Shipped, progress: e => e.Store.SetInt("IsFirst", 1));
         rig.Press("Btn_Daily");
-        Assert.True(rig.Harness.WaitForWorker(() => rig.Ui.panel_GamePlay.ActiveInHierarchy), "the daily lot did not open");
+        Assert.True(rig.Harness.WaitUntil(() => rig.Ui.panel_GamePlay.ActiveInHierarchy), "the daily lot did not open");
         var title = rig.Ui.txt_ShowLevel.Text;
 
         rig.Press("Btn_Pause");

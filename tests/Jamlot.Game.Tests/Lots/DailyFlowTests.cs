@@ -1,16 +1,18 @@
 using Jamlot.Engine.Timing;
+using Jamlot.Engine.Work;
 using Jamlot.Game.Gameplay;
 using Jamlot.Game.Lots;
 using Jamlot.Game.Screens;
 
 namespace Jamlot.Game.Tests.Lots;
 
-/// <summary>The daily lot through the real scene: made on a worker from the local date, played to the win,
+/// <summary>The daily lot through the real scene: made off the main thread from the local date, played to the win,
 /// the streak kept, and home again with the level progress as it was.</summary>
 public class DailyFlowTests
 {
-    private static EditorRig OnDay(DateTime now, int wonDay = 0, int streak = 0) => new(currentLevel: 12, totalStar: 5, arrange: engine =>
+    private static EditorRig OnDay(DateTime now, int wonDay = 0, int streak = 0, IWorkRunner? work = null) => new(currentLevel: 12, totalStar: 5, arrange: engine =>
     {
+        if (work is not null) engine.WorkRunner = work;
         engine.Clock = new ManualClock(now);
         engine.Store.SetInt(DailyStreak.WonDayKey, wonDay);
         engine.Store.SetInt(DailyStreak.StreakKey, streak);
@@ -26,7 +28,7 @@ public class DailyFlowTests
         Assert.Equal("Daily streak: 4 days in a row", rig.Screens.startStreak.Text);
 
         rig.Press("Btn_Daily");
-        Assert.True(rig.Harness.WaitForWorker(() => rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy), "the daily lot did not open");
+        Assert.True(rig.Harness.WaitUntil(() => rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy), "the daily lot did not open");
         var control = rig.Harness.Control;
         var daily = DailyLots.Make(new DateOnly(2026, 12, 24), Jamlot.Game.Data.FileManagers.Instance.levelPuzzle.blockPuzzles);
         Assert.Equal(SideLevelKind.Daily, control.sideLevel!.Kind);
@@ -78,15 +80,20 @@ public class DailyFlowTests
     [Fact]
     public void Buttons_pressed_while_the_lot_is_made_do_nothing_and_the_lot_still_opens()
     {
-        using var rig = OnDay(new DateTime(2027, 3, 1, 8, 0, 0, DateTimeKind.Local));
+        var work = new HeldWorkRunner();
+        using var rig = OnDay(new DateTime(2027, 3, 1, 8, 0, 0, DateTimeKind.Local), work: work);
         rig.Press("Btn_Daily", wait: false);
         Assert.True(rig.Harness.WaitUntil(() => rig.Screens.MakingDaily, 1f));
 
-        // The indicator stands over the start panel while the worker makes the lot: presses land on it.
+        // The indicator stands over the start panel while the lot is made, however long that takes: presses land on it.
         rig.Harness.PressButton("Btn_Create");
         rig.Harness.PressButton("Btn_Daily", waitForDispatch: false);
+        rig.Harness.Seconds(2f);
+        Assert.Equal(1, work.Held);
+        Assert.False(rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy);
 
-        Assert.True(rig.Harness.WaitForWorker(() => rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy));
+        work.ReleaseAll();
+        Assert.True(rig.Harness.WaitUntil(() => rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy));
         Assert.False(rig.Editor.SceneObject.ActiveInHierarchy);
         Assert.Equal(SideLevelKind.Daily, rig.Harness.Control.sideLevel!.Kind);
     }

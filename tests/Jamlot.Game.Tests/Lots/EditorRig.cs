@@ -94,7 +94,7 @@ internal sealed class EditorRig : IDisposable
     /// <summary>Waits for the worker's verdict on the lot as it stands.</summary>
     public string WaitForVerdict()
     {
-        Assert.True(Harness.WaitForWorker(() => Editor.State != LotVerdictState.Pending), "no verdict came");
+        Assert.True(Harness.WaitUntil(() => Editor.State != LotVerdictState.Pending), "no verdict came");
         return Verdict;
     }
 

@@ -8,7 +8,7 @@ using Jamlot.Game.Tests.Support;
 namespace Jamlot.Game.Tests.Lots;
 
 /// <summary>The lot editor through the real scene: cars placed, moved and taken off with the pointer, the
-/// verdict from the worker, play with par and hint, and the way back to the editor, while the stored level
+/// verdict from the solver off the main thread, play with par and hint, and the way back to the editor, while the stored level
 /// progress stays as it was.</summary>
 public class LotEditorFlowTests
 {
@@ -91,6 +91,27 @@ public class LotEditorFlowTests
         rig.Press("Btn_EditorPlay");
         Assert.True(rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy);
         Assert.Equal("Par 2", rig.Harness.Ui.txt_ShowBestMove.Text);
+    }
+
+    [Fact]
+    public void An_answer_about_an_older_lot_never_overwrites_the_verdict_on_the_lot_shown()
+    {
+        var work = new HeldWorkRunner();
+        using var rig = new EditorRig(arrange: engine => engine.WorkRunner = work).Opened();
+        BuildThreeMoveLot(rig);
+        rig.DragFromPalette("PaletteCarAcross", 4, 0.5f);
+        rig.DragCar(4, 0, -2, 4);
+        rig.Harness.Frames(30);
+        Assert.Equal("Finding the way out...", rig.Verdict);
+        Assert.True(work.Held > 1, "every change asks anew");
+
+        // The older lots' answers (three moves) come first, and are dropped.
+        work.ReleaseAll();
+        rig.Harness.Frames(1);
+        Assert.Equal("No way out", rig.Verdict);
+        rig.Harness.Frames(30);
+        Assert.Equal("No way out", rig.Verdict);
+        Assert.Empty(rig.Harness.Errors);
     }
 
     [Fact]
@@ -266,7 +287,7 @@ public class LotEditorFlowTests
         rig.Press("Btn_MyLots");
         Assert.True(rig.Screens.myLotsPanel.ActiveInHierarchy);
         rig.Press("MyLot_1");
-        Assert.True(rig.Harness.WaitForWorker(() => rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy), "the kept lot did not play");
+        Assert.True(rig.Harness.WaitUntil(() => rig.Harness.Ui.panel_GamePlay.ActiveInHierarchy), "the kept lot did not play");
         Assert.Equal(cars, GameControl.GameBoard.Blocks);
         Assert.Equal(3, rig.Harness.Control.m_CanBestMove);
     }
