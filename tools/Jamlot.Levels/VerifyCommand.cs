@@ -117,14 +117,13 @@ public static class VerifyCommand
     private static bool VerifyPacks(string? folder, ListLevelPuzzle hundred, TextWriter output, TextWriter error)
     {
         var inputs = new List<PackVerifier.Input>();
-        var missing = false;
+        var unread = new List<string>();
         foreach (var band in Game.Core.PackBands.All)
         {
             var text = PackSource.Read(band, folder, out var problem);
             if (text is null)
             {
-                error.WriteLine("verify: " + band.Name + ": " + problem);
-                missing = true;
+                unread.Add(band.Name + ": " + problem);
                 continue;
             }
             inputs.Add(new PackVerifier.Input(band, text.Origin, text.Text));
@@ -132,16 +131,17 @@ public static class VerifyCommand
 
         var report = PackVerifier.Verify(inputs, hundred, new HundredCrowding(hundred));
         PackVerifier.WriteSummary(report, output);
-        if (report.Passed && !missing)
+        var problems = unread.Concat(report.Problems).ToList();
+        if (problems.Count == 0)
         {
             output.WriteLine("verify: all " + report.Packs.Sum(p => p.Levels) + " pack levels keep every rule");
             return true;
         }
-        foreach (var line in report.Problems)
+        foreach (var line in problems)
         {
             error.WriteLine("verify: " + line);
         }
-        error.WriteLine("verify: " + report.Problems.Count + " problem(s) in the packs");
+        error.WriteLine("verify: " + problems.Count + " problem(s) in the packs");
         return false;
     }
 

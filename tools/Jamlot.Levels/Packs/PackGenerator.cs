@@ -111,8 +111,8 @@ internal static class PackGenerator
         return [.. picked.OrderBy(c => c.Par)];
     }
 
-    // Enough to choose from: twice the levels, or one share of them at every par of a closed band; an open
-    // band's top pars are too rare to wait for, so it stops at the levels themselves.
+    // Enough to choose from: half as many again as the levels, or one share of them at every par of a closed
+    // band; an open band's top pars are too rare to wait for, so it stops at the levels themselves.
     private static bool Enough(PackBand band, List<PackCandidate> pool, int levels)
     {
         if (pool.Count < levels)
@@ -120,7 +120,7 @@ internal static class PackGenerator
             return false;
         }
 
-        if (band.MaxPar == int.MaxValue || pool.Count >= 2 * levels)
+        if (band.MaxPar == int.MaxValue || pool.Count >= levels + (levels / 2))
         {
             return true;
         }
