@@ -7,8 +7,7 @@ namespace Jamlot.Levels.Packs;
 /// <summary>
 /// Makes one pack: runs its batches on every core, wave by wave, merges each wave's finds in batch order
 /// (so the result does not depend on how the batches were shared out), keeps each puzzle once and none of
-/// the puzzles already taken (the hundred's, the other packs'), and picks the levels once there are enough
-/// to choose from.
+/// the puzzles already taken (the hundred's, the other packs'), and picks the levels once there are enough.
 /// </summary>
 internal static class PackGenerator
 {
@@ -33,7 +32,8 @@ internal static class PackGenerator
         var identities = new HashSet<string>(StringComparer.Ordinal);
         var waves = 0;
         var budgetSpent = false;
-        while (waves < run.MaxWaves && !Enough(band, pool, run.Levels))
+        // A wave's finds are only known once it ends, so the last wave usually leaves some to choose from.
+        while (waves < run.MaxWaves && pool.Count < run.Levels)
         {
             if (clock.Elapsed >= run.Budget)
             {
@@ -109,32 +109,6 @@ internal static class PackGenerator
 
         // Stable, so each par keeps the order it was picked in.
         return [.. picked.OrderBy(c => c.Par)];
-    }
-
-    // Enough to choose from: half as many again as the levels, or one share of them at every par of a closed
-    // band; an open band's top pars are too rare to wait for, so it stops at the levels themselves.
-    private static bool Enough(PackBand band, List<PackCandidate> pool, int levels)
-    {
-        if (pool.Count < levels)
-        {
-            return false;
-        }
-
-        if (band.MaxPar == int.MaxValue || pool.Count >= levels + (levels / 2))
-        {
-            return true;
-        }
-
-        var share = (levels + band.MaxPar - band.MinPar) / (band.MaxPar - band.MinPar + 1);
-        for (var par = band.MinPar; par <= band.MaxPar; par++)
-        {
-            if (pool.Count(c => c.Par == par) < share)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private static string Summary(List<PackCandidate> pool)
