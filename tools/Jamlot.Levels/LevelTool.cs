@@ -28,6 +28,10 @@ public static class LevelTool
                 return Codes.CodeCommand.Run(rest, input, output, error);
             case "daily":
                 return Daily.DailyCommand.Run(rest, output, error);
+            case "packs":
+                return Packs.PacksCommand.Run(rest, output, error);
+            case "pack":
+                return Packs.PackCommand.Run(rest, output, error);
             case "-h":
             case "--help":
             case "help":
@@ -44,7 +48,9 @@ public static class LevelTool
         "usage: Jamlot.Levels <command>\n" +
         "  solve                         read a level list (JSON) on stdin, write its solution list on stdout\n" +
         "  generate [options]            generate the shipped levels and solutions\n" +
-        "  verify [puzzle] [solution]    check a level list and its solutions (default: the shipped files)\n" +
+        "  verify [puzzle] [solution]    check a level list and its solutions (default: the shipped files and packs)\n" +
         "  code [--decode]               level list (JSON) on stdin to one level code a line, or codes back to a list\n" +
-        "  daily --date YYYY-MM-DD       the daily lot of that day (level JSON, with its moves and par)";
+        "  daily --date YYYY-MM-DD       the daily lot of that day (level JSON, with its moves and par)\n" +
+        "  packs [options]               generate the five level packs from a seed\n" +
+        "  pack NAME                     a pack as a level list (JSON), with each level's par";
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Jamlot.Engine.Json;
 using Jamlot.Game.Data;
+using Jamlot.Levels.Packs;
 using Jamlot.Levels.Verification;
 
 namespace Jamlot.Levels;
@@ -8,7 +9,8 @@ namespace Jamlot.Levels;
 /// <summary>
 /// The 'verify' command: checks a level list and its solution list (by default the shipped ones) against
 /// every rule of the shipped levels, prints a table of the levels and names the level and rule of every
-/// problem. Exits 0 only when nothing is wrong.
+/// problem. With no list named, or with --packs, it checks the packs too (the shipped ones, or those in the
+/// folder named), against each other and the hundred. Exits 0 only when nothing is wrong.
 /// </summary>
 public static class VerifyCommand
 {
@@ -18,15 +20,34 @@ public static class VerifyCommand
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        if (args.Length > 2)
+        var files = new List<string>();
+        string? packFolder = null;
+        var packs = (bool?)null;
+        for (var i = 0; i < args.Length; i++)
         {
-            error.WriteLine("verify: too many arguments; usage: verify [puzzle] [solution]");
-            return LevelTool.BadInput;
+            if (args[i] == "--packs" && i + 1 < args.Length)
+            {
+                packFolder = args[++i];
+                packs = true;
+            }
+            else if (args[i] == "--no-packs")
+            {
+                packs = false;
+            }
+            else if (args[i].StartsWith("--", StringComparison.Ordinal) || files.Count == 2)
+            {
+                error.WriteLine("verify: unexpected argument '" + args[i] + "'; " + Usage);
+                return LevelTool.BadInput;
+            }
+            else
+            {
+                files.Add(args[i]);
+            }
         }
 
-        var puzzlePath = args.Length > 0 ? args[0] : null;
+        var puzzlePath = files.Count > 0 ? files[0] : null;
         // A level list named alone is checked against the Solution.json beside it.
-        var solutionPath = args.Length > 1 ? args[1]
+        var solutionPath = files.Count > 1 ? files[1]
             : puzzlePath is not null ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(puzzlePath)) ?? ".", "Solution.json")
             : null;
 
@@ -76,14 +97,52 @@ public static class VerifyCommand
         if (report.Passed)
         {
             output.WriteLine("verify: all " + report.Rows.Count + " levels keep every rule");
-            return 0;
         }
-        foreach (var line in report.Problems)
+        else
+        {
+            foreach (var line in report.Problems)
+            {
+                error.WriteLine("verify: " + line);
+            }
+            error.WriteLine("verify: " + report.Problems.Count + " problem(s)");
+        }
+
+        var packsPassed = !(packs ?? puzzlePath is null) || VerifyPacks(packFolder, levels, output, error);
+        return report.Passed && packsPassed ? 0 : LevelTool.BadInput;
+    }
+
+    private const string Usage = "usage: verify [puzzle] [solution] [--packs FOLDER | --no-packs]";
+
+    // Checks every pack against the others and against the hundred just checked.
+    private static bool VerifyPacks(string? folder, ListLevelPuzzle hundred, TextWriter output, TextWriter error)
+    {
+        var inputs = new List<PackVerifier.Input>();
+        var unread = new List<string>();
+        foreach (var band in Game.Core.PackBands.All)
+        {
+            var text = PackSource.Read(band, folder, out var problem);
+            if (text is null)
+            {
+                unread.Add(band.Name + ": " + problem);
+                continue;
+            }
+            inputs.Add(new PackVerifier.Input(band, text.Origin, text.Text));
+        }
+
+        var report = PackVerifier.Verify(inputs, hundred, new HundredCrowding(hundred));
+        PackVerifier.WriteSummary(report, output);
+        var problems = unread.Concat(report.Problems).ToList();
+        if (problems.Count == 0)
+        {
+            output.WriteLine("verify: all " + report.Packs.Sum(p => p.Levels) + " pack levels keep every rule");
+            return true;
+        }
+        foreach (var line in problems)
         {
             error.WriteLine("verify: " + line);
         }
-        error.WriteLine("verify: " + report.Problems.Count + " problem(s)");
-        return LevelTool.BadInput;
+        error.WriteLine("verify: " + problems.Count + " problem(s) in the packs");
+        return false;
     }
 
     private static int Fail(TextWriter error, string problem)

@@ -41,13 +41,47 @@ public sealed class VerifyCommandTests : IDisposable
         Assert.Matches(@"\n\s+100\s+\d+\s+\d+\s+51\s+\d+", output);
     }
 
+    // What CI runs: the shipped hundred and the shipped packs, every rule of both.
     [Fact]
-    public void With_no_arguments_it_checks_the_shipped_files()
+    public void With_no_arguments_it_checks_the_shipped_files_and_packs()
     {
         var (code, output, error) = Verify();
 
         Assert.True(code == 0, error);
+        Assert.Equal("", error);
         Assert.Contains("all 100 levels keep every rule", output);
+        foreach (var band in Game.Core.PackBands.All)
+        {
+            Assert.Matches(@"\n" + band.Name + @"\s+\d+\s+" + band.MinPar + "-", output);
+        }
+        Assert.Matches(@"verify: all \d+ pack levels keep every rule", output);
+    }
+
+    [Fact]
+    public void Named_files_are_checked_alone_unless_packs_are_asked_for()
+    {
+        var (puzzle, solution) = Write(ShippedLevels.PuzzleJson, ShippedLevels.SolutionJson);
+        File.WriteAllText(Path.Combine(_folder, "beginner.txt"), "not a pack\n");
+
+        var (alone, output, _) = Verify(puzzle, solution);
+        var (withPacks, _, error) = Verify(puzzle, solution, "--packs", _folder);
+
+        Assert.Equal(0, alone);
+        Assert.DoesNotContain("pack levels", output);
+        Assert.Equal(LevelTool.BadInput, withPacks);
+        Assert.Contains("verify: Beginner (" + Path.Combine(_folder, "beginner.txt") + "): line 1: no space between the level code and its par", error);
+        Assert.Contains("verify: Expert: cannot read " + Path.Combine(_folder, "expert.txt"), error);
+    }
+
+    [Theory]
+    [InlineData("--pack")]
+    [InlineData("a.json", "b.json", "c.json")]
+    public void An_unknown_option_or_a_third_file_is_refused(params string[] args)
+    {
+        var (code, _, error) = Verify(args);
+
+        Assert.Equal(LevelTool.BadInput, code);
+        Assert.Contains("usage: verify [puzzle] [solution] [--packs FOLDER | --no-packs]", error);
     }
 
     // The first three shipped levels and their solutions, to be broken one way or another.

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Jamlot.Engine.Json;
+using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Levels.Solving;
 

@@ -1,12 +1,11 @@
-using Jamlot.Game.Core;
-
-namespace Jamlot.Game.Data;
+namespace Jamlot.Game.Core;
 
 /// <summary>
 /// A level as a short text players can pass to each other: 36 characters, the lot row by row from the top
 /// left, "." for an empty cell, "A" for the player's car and one other letter per other car. A car's axis
-/// and length follow from its run of letters. Decoding refuses, with a reason a player can act on, anything
-/// that is not a playable lot: the game never opens half a level.
+/// and length follow from its run of letters. The common form of this notation, which writes "o" for an
+/// empty cell, reads the same; its "x" is a fixed wall, which this game has not. Decoding refuses, with a
+/// reason a player can act on, anything that is not a playable lot: the game never opens half a level.
 /// </summary>
 public static class LevelCode
 {
@@ -15,6 +14,15 @@ public static class LevelCode
 
     /// <summary>The character of an empty cell.</summary>
     public const char Empty = '.';
+
+    /// <summary>The empty cell of the common form of the notation, read as <see cref="Empty"/>.</summary>
+    public const char CommonEmpty = 'o';
+
+    /// <summary>A fixed wall in the common form of the notation; a code holding one is refused.</summary>
+    public const char Wall = 'x';
+
+    /// <summary>The reason given for a code that holds a wall.</summary>
+    public const string WallReason = "walls are not part of this game";
 
     /// <summary>The letter of the player's car.</summary>
     public const char PlayerLetter = 'A';
@@ -62,7 +70,8 @@ public static class LevelCode
 
     /// <summary>
     /// The cars of <paramref name="code"/>, the player's car first and the others in the order of their
-    /// letters. False, with no cars and a reason, for a wrong length or character, a car that is not one
+    /// letters; "o" reads as an empty cell. False, with no cars and a reason, for a wrong length or character,
+    /// a wall ("x"), a car that is not one
     /// straight run of 2 or 3 cells, a letter used for two cars, a missing player's car or one that is not
     /// lying on the exit row, and a lot whose exit is already clear.
     /// </summary>
@@ -70,15 +79,20 @@ public static class LevelCode
     {
         blocks = Array.Empty<Block>();
         if (code is null) return Fail("there is no code", out error);
+
+        // A wall is refused before anything else: no other fix would make such a code playable here.
+        if (code.Contains(Wall, StringComparison.Ordinal)) return Fail(WallReason, out error);
         if (code.Length != Length)
             return Fail("a level code has " + Length + " characters; this one has " + code.Length, out error);
 
         for (var i = 0; i < Length; i++)
         {
             var ch = code[i];
-            if (ch != Empty && ch is not (>= 'A' and <= 'Z'))
-                return Fail("character " + (i + 1) + " ('" + ch + "') is neither a car letter A-Z nor '.'", out error);
+            if (ch != Empty && ch != CommonEmpty && ch is not (>= 'A' and <= 'Z'))
+                return Fail("character " + (i + 1) + " ('" + ch + "') is neither a car letter A-Z nor '.' or 'o'", out error);
         }
+
+        if (code.Contains(CommonEmpty, StringComparison.Ordinal)) code = code.Replace(CommonEmpty, Empty);
 
         var seen = new bool[Length];
         var found = new Block?[26];

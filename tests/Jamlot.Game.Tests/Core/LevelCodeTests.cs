@@ -2,7 +2,7 @@ using Jamlot.Engine.Json;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 
-namespace Jamlot.Game.Tests.Data;
+namespace Jamlot.Game.Tests.Core;
 
 public class LevelCodeTests
 {
@@ -79,6 +79,31 @@ public class LevelCodeTests
 
         Assert.Empty(cars);
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("oooooo" + "ooBooo" + "AABooo" + "oooooo" + "oooooo" + "oooooo")]
+    [InlineData("o....." + "..B.oo" + "AAB..o" + "......" + "......" + ".....o")]
+    public void The_common_form_with_o_for_an_empty_cell_reads_as_the_same_lot(string code)
+    {
+        Assert.True(LevelCode.TryDecode(code, out var cars, out var error), error);
+
+        Assert.Equal(new[] { H(2, 0), V(1, 2) }, cars);
+        Assert.True(LevelCode.TryEncode(cars, out var written, out _));
+        Assert.Equal("......" + "..B..." + "AAB..." + "......" + "......" + "......", written);
+    }
+
+    [Theory]
+    [InlineData("oooooo" + "ooBooo" + "AABooo" + "ooxooo" + "oooooo" + "oooooo")]
+    [InlineData("x....." + "..B..." + "AAB..." + "......" + "......" + "......")]
+    [InlineData("......" + "..B..." + "AAB..x")]
+    [InlineData("xxxxxx" + "xxxxxx" + "xxxxxx" + "xxxxxx" + "xxxxxx" + "xxxxxx" + "x")]
+    public void A_code_with_a_wall_is_refused_for_the_wall_whatever_else_is_wrong(string code)
+    {
+        Assert.False(LevelCode.TryDecode(code, out var cars, out var error));
+
+        Assert.Empty(cars);
+        Assert.Equal("walls are not part of this game", error);
     }
 
     [Fact]

@@ -1,0 +1,101 @@
+using Jamlot.Game.Core;
+using Jamlot.Levels.Generation;
+using Jamlot.Levels.Verification;
+
+namespace Jamlot.Levels.Packs;
+
+/// <summary>
+/// One worker's share of a pack: explores random car sets (and climbs from them toward harder ones), takes
+/// each set's farthest position, makes every car of it matter and keeps it when its par lies in the pack's
+/// band and its crowding is the hundred's. A whole reachable set gives one level at most.
+/// </summary>
+internal sealed class PackSearch
+{
+    private readonly CandidateSearch _candidates = new();
+    private readonly PackBand _band;
+    private readonly HundredCrowding _crowding;
+    private readonly PackBatchKind _kind;
+
+    public PackSearch(PackBand band, HundredCrowding crowding, PackBatchKind kind)
+    {
+        _band = band;
+        _crowding = crowding;
+        _kind = kind;
+    }
+
+    /// <summary>The levels batch <paramref name="batch"/> of the run seeded with <paramref name="seed"/> found, in the order found.</summary>
+    public List<PackCandidate> RunBatch(ulong seed, int batch)
+    {
+        var random = new SeededRandom(SeededRandom.Derive(seed, batch));
+        var kept = new List<PackCandidate>();
+        var tried = new HashSet<string>(StringComparer.Ordinal);
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        var kind = _kind;
+        // The top of the band in the generator's moves, which count the drive out.
+        var maxMoves = _band.MaxPar == int.MaxValue ? int.MaxValue : _band.MaxPar + 1;
+        for (var k = 0; k < kind.Sets; k++)
+        {
+            var current = _candidates.Evaluate(RandomSet(random));
+            Consider(current, tried, found, kept);
+            if (current is null || kind.ClimbSteps == 0)
+            {
+                continue;
+            }
+
+            // Below the band the climb takes only changes that lead on; inside it, it also wanders to the
+            // band's easier sets half the time, since every new set there is one more level.
+            var floor = _band.MinPar + 1;
+            var stale = 0;
+            for (var step = 0; step < kind.ClimbSteps && stale < kind.Patience; step++)
+            {
+                var changed = _candidates.Evaluate(CarSets.Mutate(random, current.Cars, kind.MinOthers, kind.MaxOthers, kind.TruckPercent));
+                if (changed is null || changed.Moves > maxMoves ||
+                    (changed.Moves < current.Moves && (changed.Moves < floor || !random.Chance(50))))
+                {
+                    stale++;
+                    continue;
+                }
+
+                stale = Consider(changed, tried, found, kept) ? 0 : stale + 1;
+                current = changed;
+            }
+        }
+
+        return kept;
+    }
+
+    private IReadOnlyList<ParkedCar> RandomSet(SeededRandom random) =>
+        CarSets.Random(random, random.Between(_kind.MinOthers, _kind.MaxOthers), _kind.TruckPercent);
+
+    // Refines a set's farthest position and keeps it when it fits the pack; true when it was kept.
+    private bool Consider(LevelCandidate? candidate, HashSet<string> tried, HashSet<string> found, List<PackCandidate> kept)
+    {
+        // Below the band a set cannot help (refining only shortens); a set seen before gives nothing new.
+        if (candidate is null || candidate.Moves - 1 < _band.MinPar || !tried.Add(LevelCars.Key(candidate.Cars)))
+        {
+            return false;
+        }
+
+        var refined = _candidates.Refine(candidate);
+        if (refined is null)
+        {
+            return false;
+        }
+
+        var par = refined.Moves - 1;
+        if (!_band.Holds(par) || !_crowding.Fits(par, refined.Cars.Length))
+        {
+            return false;
+        }
+
+        var blocks = LevelCars.ToBlocks(refined.Cars).ToArray();
+        var identity = LevelIdentity.Of(_candidates.Search, blocks);
+        if (identity is null || !found.Add(identity) || !LevelCode.TryEncode(blocks, out var code, out _))
+        {
+            return false;
+        }
+
+        kept.Add(new PackCandidate(refined.Cars, code, par, identity));
+        return true;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Jamlot.Game.Core;
+
+namespace Jamlot.Levels.Packs;
+
+/// <summary>
+/// The 'packs' command: makes the five packs from a seed, one after the other, and writes each as its text
+/// (by default over the shipped files). The same seed and options write the same bytes on any machine,
+/// unless a pack's time budget ran out first, which the command says.
+/// </summary>
+public static class PacksCommand
+{
+    /// <summary>Runs the command; returns the exit code.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var request = PacksArguments.Parse(args, out var problem);
+        if (request is null)
+        {
+            error.WriteLine("packs: " + problem);
+            error.WriteLine(PacksArguments.Usage);
+            return LevelTool.BadInput;
+        }
+
+        var folder = request.Folder ?? PackSource.FindShippedFolder();
+        if (folder is null)
+        {
+            error.WriteLine("packs: no " + PackSource.Folder + " folder from " + Directory.GetCurrentDirectory() + " upwards; name one with --out");
+            return LevelTool.BadInput;
+        }
+
+        var hundred = ShippedHundred.Read(out problem);
+        if (hundred is null)
+        {
+            error.WriteLine("packs: " + problem);
+            return LevelTool.BadInput;
+        }
+
+        var run = request.Run;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"packs: seed {run.Seed}, {run.Levels} levels a pack, waves of {run.WaveSize} batches, at most {run.MaxWaves} waves or {run.Budget.TotalMinutes:F0} minutes a pack"));
+        var crowding = new HundredCrowding(hundred);
+        var taken = HundredIdentities(hundred);
+        var status = 0;
+        foreach (var band in request.Bands)
+        {
+            var index = IndexOf(band);
+            var result = PackGenerator.Run(band, index, run, crowding, taken, output);
+            var text = PackText.Write(result.Levels.Select(l => new PackLevel(l.Code, l.Par)));
+            var path = Path.Combine(folder, band.FileName);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(path, text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine("packs: cannot write " + path + ": " + e.Message);
+                return LevelTool.BadInput;
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"packs: {band.Name}: {result.Levels.Count} of {result.Found} puzzles found, {result.Waves} waves, {result.Elapsed.TotalSeconds:F0} s; wrote {path}"));
+            if (result.BudgetSpent)
+            {
+                output.WriteLine("packs: " + band.Name + ": the time budget ran out, so this pack depends on the machine; --waves " +
+                                 result.Waves.ToString(CultureInfo.InvariantCulture) + " --only " + band.Key + " makes it again anywhere");
+            }
+
+            if (result.Levels.Count < run.Levels)
+            {
+                error.WriteLine("packs: " + band.Name + ": only " + result.Levels.Count + " of " + run.Levels + " levels");
+                status = LevelTool.BadInput;
+            }
+        }
+
+        return status;
+    }
+
+    private static int IndexOf(PackBand band)
+    {
+        for (var i = 0; i < PackBands.All.Count; i++)
+        {
+            if (PackBands.All[i] == band)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static HashSet<string> HundredIdentities(Game.Data.ListLevelPuzzle hundred)
+    {
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        var search = new LotSearch();
+        foreach (var level in hundred.blockPuzzles)
+        {
+            if (LevelIdentity.Of(search, level.blocks.ToArray()) is { } identity)
+            {
+                taken.Add(identity);
+            }
+        }
+
+        return taken;
+    }
+}
