@@ -27,20 +27,17 @@ public class UiDumpTests : IDisposable
         return true;
     }
 
-    // Built at run time: a lone surrogate cannot travel in an attribute, whose strings are stored as UTF-8.
-    public static TheoryData<string, string> OddTexts() => new()
-    {
-        { "half an emoji \uD83D", "half an emoji \uFFFD" },
-        { "\uDE00 a low half first", "\uFFFD a low half first" },
-        { "a whole one \uD83D\uDE00", "a whole one \uD83D\uDE00" },
-        { "bell \u0007, tab \t, nul \u0000 and a line\nbreak", "bell \u0007, tab \t, nul \u0000 and a line\nbreak" },
-        { "quotes \" and a backslash \\", "quotes \" and a backslash \\" },
-    };
-
+    // Written with escapes and made at run time: a lone surrogate cannot travel through the test runner's data intact.
     [Theory]
-    [MemberData(nameof(OddTexts))]
-    public void Any_text_on_screen_makes_valid_json_and_reads_back_as_shown(string shown, string read)
+    [InlineData(@"half an emoji \uD83D", @"half an emoji \uFFFD")]
+    [InlineData(@"\uDE00 a low half first", @"\uFFFD a low half first")]
+    [InlineData(@"a whole one \uD83D\uDE00", @"a whole one \uD83D\uDE00")]
+    [InlineData(@"bell \u0007, tab \t, nul \u0000 and a line\nbreak", @"bell \u0007, tab \t, nul \u0000 and a line\nbreak")]
+    [InlineData(@"quotes "" and a backslash \\", @"quotes "" and a backslash \\")]
+    public void Any_text_on_screen_makes_valid_json_and_reads_back_as_shown(string escapedShown, string escapedRead)
     {
+        var shown = System.Text.RegularExpressions.Regex.Unescape(escapedShown);
+        var read = System.Text.RegularExpressions.Regex.Unescape(escapedRead);
         using var game = new GameHarness(seed: 3, screenWidth: 540, screenHeight: 960);
         var engine = game.Engine;
         var scene = game.Scene;

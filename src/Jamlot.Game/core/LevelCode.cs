@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Jamlot.Game.Core;
 
 /// <summary>
@@ -82,14 +85,18 @@ public static class LevelCode
 
         // A wall is refused before anything else: no other fix would make such a code playable here.
         if (code.Contains(Wall, StringComparison.Ordinal)) return Fail(WallReason, out error);
-        if (code.Length != Length)
-            return Fail("a level code has " + Length + " characters; this one has " + code.Length, out error);
+        // Characters are counted as a person sees them: an emoji, or a letter with an accent, is one.
+        var seenLength = new StringInfo(code).LengthInTextElements;
+        if (seenLength != Length)
+            return Fail("a level code has " + Length + " characters; this one has " + seenLength, out error);
 
-        for (var i = 0; i < Length; i++)
+        var elements = StringInfo.GetTextElementEnumerator(code);
+        for (var i = 0; elements.MoveNext(); i++)
         {
-            var ch = code[i];
-            if (ch != Empty && ch != CommonEmpty && ch is not (>= 'A' and <= 'Z'))
-                return Fail("character " + (i + 1) + " ('" + ch + "') is neither a car letter A-Z nor '.' or 'o'", out error);
+            var element = elements.GetTextElement();
+            var ch = element[0];
+            if (element.Length != 1 || (ch != Empty && ch != CommonEmpty && ch is not (>= 'A' and <= 'Z')))
+                return Fail("character " + (i + 1) + " (" + Readable(element) + ") is neither a car letter A-Z nor '.' or 'o'", out error);
         }
 
         if (code.Contains(CommonEmpty, StringComparison.Ordinal)) code = code.Replace(CommonEmpty, Empty);
@@ -189,6 +196,19 @@ public static class LevelCode
     }
 
     private static string CarName(int index) => index == 0 ? "the player's car" : "car " + (index + 1);
+
+    /// <summary>A character as a player can read it in a message: itself in quotes when it shows, otherwise its
+    /// code point ("U+0007"), and a byte-order mark by name.</summary>
+    public static string Readable(string element)
+    {
+        if (element == "\uFEFF") return "a byte-order mark, U+FEFF";
+        var rune = Rune.DecodeFromUtf16(element, out var first, out var used) == System.Buffers.OperationStatus.Done ? first : (Rune?)null;
+        if (rune is not { } r) return "U+" + ((int)element[0]).ToString("X4", CultureInfo.InvariantCulture);
+        var shows = used == element.Length
+            ? !Rune.IsControl(r) && !Rune.IsWhiteSpace(r) && Rune.GetUnicodeCategory(r) is not (UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.OtherNotAssigned or UnicodeCategory.PrivateUse)
+            : true; // a cluster (an emoji with its modifiers, a letter with its accents) shows as one
+        return shows ? "'" + element + "'" : "U+" + r.Value.ToString("X4", CultureInfo.InvariantCulture);
+    }
 
     private static bool Fail(string reason, out string error)
     {

@@ -8,6 +8,8 @@ using Jamlot.Engine.Work;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 
+using Jamlot.Game.Support;
+
 namespace Jamlot.Game.Lots;
 
 /// <summary>
@@ -60,7 +62,12 @@ public sealed class LotEditor : Behaviour
     public bool Dragging => _dragIndex >= 0 || _dragNew;
 
     /// <summary>Shows a one-line message under the verdict: what a button did, or why it could not.</summary>
-    public void Say(string message) => messageLabel.Text = message;
+    public void Say(string message)
+    {
+        // A long message (a refused code's reason) breaks into lines inside the label instead of running off the window.
+        var width = messageLabel.SceneObject.GetComponent<RectTransform>()?.SizeDelta.X ?? 1040f;
+        messageLabel.Text = TextWrap.ToWidth(message, width, messageLabel.FontSize);
+    }
 
     /// <summary>Takes <paramref name="cars"/> as the lot in the editor.</summary>
     public void Load(IReadOnlyList<Block> cars)

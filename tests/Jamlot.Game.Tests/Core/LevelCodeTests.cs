@@ -81,6 +81,39 @@ public class LevelCodeTests
         Assert.Contains(reason, error);
     }
 
+    private const string Lot35 = "......" + "..B..." + "AAB..." + "......" + "......" + ".....";
+
+    // Written with escapes and made at run time: a lone surrogate cannot travel through the test runner's data intact.
+    [Theory]
+    [InlineData(Lot35 + @"\uD83D\uDE00", @"character 36 ('\uD83D\uDE00') is neither")] // a whole emoji, named as it shows
+    [InlineData(Lot35 + @".\uD83D\uDE00", "this one has 37")]
+    [InlineData(Lot35 + @"\uD83D", "character 36 (U+D83D) is neither")] // half an emoji, never cut in two
+    [InlineData(Lot35 + @"\u0007", "character 36 (U+0007) is neither")]
+    [InlineData(Lot35 + @"\u200B", "character 36 (U+200B) is neither")]
+    [InlineData(@"\uFEFF" + Lot35, "character 1 (a byte-order mark, U+FEFF) is neither")]
+    [InlineData(Lot35 + @"e\u0301", @"character 36 ('e\u0301') is neither")] // a letter with its accent is one
+    public void Odd_characters_are_counted_and_named_as_a_person_sees_them(string escapedCode, string escapedReason)
+    {
+        var code = System.Text.RegularExpressions.Regex.Unescape(escapedCode);
+        var reason = System.Text.RegularExpressions.Regex.Unescape(escapedReason);
+
+        Assert.False(LevelCode.TryDecode(code, out _, out var error));
+
+        Assert.Contains(reason, error);
+        Assert.True(HasWholePairs(error), "the reason holds half a character: " + error);
+    }
+
+    private static bool HasWholePairs(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return false;
+        }
+
+        return true;
+    }
+
     [Theory]
     [InlineData("oooooo" + "ooBooo" + "AABooo" + "oooooo" + "oooooo" + "oooooo")]
     [InlineData("o....." + "..B.oo" + "AAB..o" + "......" + "......" + ".....o")]

@@ -247,6 +247,23 @@ public class LotEditorFlowTests
         Assert.Equal(code, rig.Harness.Engine.Clipboard.GetText().Trim());
     }
 
+    [Fact]
+    public void A_pasted_code_ending_in_an_emoji_is_refused_with_the_whole_emoji_on_lines_inside_the_label()
+    {
+        using var rig = new EditorRig().Opened();
+        var code = "......" + "..B..." + "AAB..." + "......" + "......" + "....." + char.ConvertFromUtf32(0x1F600);
+        rig.Harness.Engine.Clipboard.SetText(code);
+
+        rig.Press("Btn_PasteCode");
+
+        Assert.Equal("That code is refused: character 36 ('\U0001F600') is neither a car letter A-Z nor '.' or 'o'", rig.Message.Replace('\n', ' '));
+        var label = rig.Harness.Report().Texts.Single(t => t.Name == "Message");
+        var lines = label.Text.Split('\n');
+        Assert.True(lines.Length > 1, "the reason did not break into lines: " + label.Text);
+        // Each line fits the label's width at the widest the font's ordinary characters run.
+        foreach (var line in lines) Assert.True(line.Length * 34f * 0.6f <= 1040f, "a line runs past the label: " + line);
+    }
+
     [SmallDiskFact]
     public void A_lot_that_cannot_be_kept_says_why_and_is_kept_once_the_disk_allows()
     {
