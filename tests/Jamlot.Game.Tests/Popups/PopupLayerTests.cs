@@ -7,6 +7,7 @@ using Jamlot.Engine.Scene;
 using Jamlot.Engine.Services;
 using Jamlot.Game.Screens;
 using Jamlot.Game.Services;
+using Jamlot.Game.SceneSetup;
 
 namespace Jamlot.Game.Tests.Popups;
 

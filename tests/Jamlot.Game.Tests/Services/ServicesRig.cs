@@ -3,6 +3,7 @@ using Jamlot.Engine.Services;
 using Jamlot.Engine.Timing;
 using Jamlot.Game.Screens;
 using Jamlot.Game.Services;
+using Jamlot.Game.SceneSetup;
 
 namespace Jamlot.Game.Tests.Services;
 

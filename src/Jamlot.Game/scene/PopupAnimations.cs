@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jamlot.Engine.Animation;
+using Jamlot.Game.Services;
 
-namespace Jamlot.Game.Services;
+namespace Jamlot.Game.SceneSetup;
 
 /// <summary>
 /// The popups' animator: it rests in "Closed", pops in on "Show", stays in "Open", fades out on "Hide" and ends

@@ -7,8 +7,9 @@ using Jamlot.Engine.Services;
 using Jamlot.Game.SceneSetup;
 using Jamlot.Game.Screens;
 using Jamlot.Game.Support;
+using Jamlot.Game.Services;
 
-namespace Jamlot.Game.Services;
+namespace Jamlot.Game.SceneSetup;
 
 /// <summary>
 /// The scene's part for ads, remote settings and popups: the service objects, and the play canvas with the
