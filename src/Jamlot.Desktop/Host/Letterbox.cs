@@ -22,6 +22,15 @@ internal readonly record struct Letterbox(float X, float Y, float Scale, int Gam
         return new Letterbox(MathF.Floor(x), MathF.Floor(y), scale, gameWidth, gameHeight);
     }
 
+    /// <summary>Where the game goes in a window: a window wider than tall is the game's screen itself, pixel for
+    /// pixel (the game lays itself out wide); a tall one shows the <paramref name="gameWidth"/> × <paramref name="gameHeight"/>
+    /// screen fitted into it, as ever.</summary>
+    public static Letterbox ForWindow(int windowWidth, int windowHeight, int gameWidth, int gameHeight) =>
+        windowWidth > windowHeight ? new Letterbox(0f, 0f, 1f, windowWidth, windowHeight) : Fit(windowWidth, windowHeight, gameWidth, gameHeight);
+
+    /// <summary>True when the window is the game's screen itself (a wide window).</summary>
+    public bool IsWholeWindow => X == 0f && Y == 0f && Scale == 1f && GameWidth > GameHeight;
+
     /// <summary>Width of the game's picture in window pixels.</summary>
     public float Width => GameWidth * Scale;
 

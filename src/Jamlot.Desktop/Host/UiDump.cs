@@ -10,7 +10,7 @@ namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// Writes the game's <see cref="SceneReport"/> for an outside driver, in window pixels (top-left origin): the window
-/// size, the showing panel, every visible named button with its rectangle, every car with its index and rectangle,
+/// size, the layout in use ("wide" or "tall"), the showing panel, the lot's rectangle with its kerb, every visible named button with its rectangle, every text with its drawn pixel height ("px"), every car with its index and rectangle,
 /// the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
 /// game with its close button, and the line shown while progress cannot be saved. The file is rewritten
 /// (atomically, through a temporary file) only when its text changes.
@@ -36,6 +36,7 @@ internal sealed class UiDump
         var report = _report.Take();
         _now.Clear();
         _now.Append("{\n  \"window\": { \"width\": ").Append(windowWidth).Append(", \"height\": ").Append(windowHeight).Append(" },\n");
+        _now.Append("  \"layout\": \"").Append(report.Layout).Append("\",\n");
         _now.Append("  \"panel\": \"").Append(report.Panel).Append("\",\n");
         _now.Append("  \"moves\": ").Append(report.Moves).Append(",\n");
         _now.Append("  \"level\": ").Append(report.Level).Append(",\n");
@@ -48,6 +49,13 @@ internal sealed class UiDump
         {
             _now.Append("  \"cell\": { \"w\": ").Append((int)MathF.Round(cell.X * box.Scale))
                 .Append(", \"h\": ").Append((int)MathF.Round(cell.Y * box.Scale)).Append(" },\n");
+        }
+
+        if (report.Lot is { } lot)
+        {
+            _now.Append("  \"lot\": { ");
+            AppendRect(lot, box);
+            _now.Append(" },\n");
         }
 
         _now.Append("  \"buttons\": [");
@@ -70,6 +78,7 @@ internal sealed class UiDump
             first = false;
             _now.Append("    { \"name\": \"").Append(Escape(t.Name)).Append("\", \"text\": \"").Append(Escape(t.Text)).Append("\", ");
             AppendRect(t.Rect, box);
+            _now.Append(", \"px\": ").Append((t.Pixels * box.Scale).ToString("0.0", CultureInfo.InvariantCulture));
             _now.Append(" }");
         }
 
