@@ -128,6 +128,7 @@ public static class GameScene
         // On the canvas, created before the cars: it refits the camera and the panels when the screen changes shape.
         var wide = canvasObj.AddComponent<WideLayout>();
         wide.canvas = canvasObj;
+        wide.stages.Add(ui.panel_Start);
         wide.stages.Add(ui.m_shop);
         wide.stages.Add(ui.m_panelShowCar);
         scene.Camera = camera;

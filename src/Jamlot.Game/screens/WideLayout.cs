@@ -28,7 +28,8 @@ public sealed class WideLayout : Behaviour
     /// <summary>Full-screen panels laid out as two groups side by side.</summary>
     public List<string> sidePanels = new() { "PanelStart", "PanelShowCar", "PanelEditor" };
 
-    /// <summary>The objects whose stage (a car on show) wants the portrait camera size.</summary>
+    /// <summary>The objects that, while they show, want the camera at its portrait size: the start panel frames the
+    /// lot with its groups, the garage and the reveal show a car on the stage.</summary>
     public List<SceneObject> stages = new();
 
     private readonly List<SavedRect> _saved = new(128);
@@ -49,7 +50,7 @@ public sealed class WideLayout : Behaviour
 
     protected override void OnDestroyed() => Engine.ScreenChanged -= Refit;
 
-    // The garage and the reveal show a car on the stage: it keeps the portrait view, the lot's screens the wide one.
+    // The start panel, the garage and the reveal keep the portrait view; play and the lot's screens the wide one.
     protected override void OnFrame()
     {
         if (!IsWide || PlayState.Of(Engine).CameraFit is not { } fit) return;
@@ -198,38 +199,56 @@ public sealed class WideLayout : Behaviour
         sheet.SizeDelta = wide;
     }
 
-    // A full-screen panel: the two groups in the two halves of the screen, each kept whole.
+    // A full-screen panel: the two groups either side of the lot as the portrait view shows it (these panels show
+    // the lot at that size, or a car on the stage where it stands), each group kept whole and on the screen.
     private void SideBySide(SceneObject panel, Vector2 size)
     {
         if (!Split(panel, size)) return;
         var (leftSize, _) = Bounds(_left, size);
         var (rightSize, _) = Bounds(_right, size);
-        var leftX = MathF.Min(-size.X / 4f, -leftSize.X / 2f - Margin * 0.5f);
-        var rightX = MathF.Max(size.X / 4f, rightSize.X / 2f + Margin * 0.5f);
-        leftX = MathF.Max(leftX, -size.X / 2f + Margin * 0.5f + leftSize.X / 2f);
-        rightX = MathF.Min(rightX, size.X / 2f - Margin * 0.5f - rightSize.X / 2f);
-        MoveGroup(_left, size, new Vector2(leftX, 0f));
-        MoveGroup(_right, size, new Vector2(rightX, 0f));
+        var fit = PlayState.Of(Engine).CameraFit;
+        var lot = fit is null ? 950f : 2f * CameraScaler.LotHalfWidth * (CanvasHeight / 2f) / fit.StageSize;
+        var side = (size.X / 2f + lot / 2f) / 2f;
+        var leftX = MathF.Max(-side, -size.X / 2f + Margin * 0.5f + leftSize.X / 2f);
+        var rightX = MathF.Min(side, size.X / 2f - Margin * 0.5f - rightSize.X / 2f);
+        MoveGroup(_left, size, new Vector2(MathF.Min(leftX, -leftSize.X / 2f), 0f));
+        MoveGroup(_right, size, new Vector2(MathF.Max(rightX, rightSize.X / 2f), 0f));
     }
 
-    // Sorts the children of a panel or sheet into the two groups; corner pieces (a close button) and stretched
-    // ones (a backdrop) keep their places. False when there is nothing to move.
+    // Sorts the children of a panel or sheet into the two groups: the buttons, with every caption that stands among
+    // them (the daily streak between its button and Play) or below the middle, and the captions above. Corner pieces
+    // and stretched ones keep their places. False when there is nothing to move.
     private bool Split(SceneObject parent, Vector2 size)
     {
         _left.Clear();
         _right.Clear();
+        var top = float.MinValue;
+        var bottom = float.MaxValue;
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i].SceneObject.GetComponent<RectTransform>();
-            if (child is null || child.AnchorMin != child.AnchorMax || child.AnchorMin.X != 0.5f) continue;
-            if (child.SceneObject.GetComponent<Button>() is not null) _right.Add(child);
-            else if (CentreOf(child, size).Y > 0f) _left.Add(child);
-            else _right.Add(child);
+            var child = Movable(children[i].SceneObject);
+            if (child is null || child.SceneObject.GetComponent<Button>() is null) continue;
+            var c = CentreOf(child, size);
+            top = MathF.Max(top, c.Y);
+            bottom = MathF.Min(bottom, c.Y);
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = Movable(children[i].SceneObject);
+            if (child is null) continue;
+            var y = CentreOf(child, size).Y;
+            if (child.SceneObject.GetComponent<Button>() is not null || (y <= top && y >= bottom) || y <= 0f) _right.Add(child);
+            else _left.Add(child);
         }
 
         return _left.Count > 0 && _right.Count > 0;
     }
+
+    // Corner pieces (a close button) and stretched ones (a backdrop) keep their places.
+    private static RectTransform? Movable(SceneObject obj) =>
+        obj.GetComponent<RectTransform>() is { } r && r.AnchorMin == r.AnchorMax && r.AnchorMin.X == 0.5f ? r : null;
 
     // A scrolling grid: as many more columns as the width holds, up to twice as many rows' worth fewer.
     private void WidenGrid(RectTransform viewport, float width)
