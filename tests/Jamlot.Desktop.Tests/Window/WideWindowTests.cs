@@ -75,6 +75,55 @@ public sealed class WideWindowTests : IClassFixture<FullHdScreen>, IDisposable
         Fits(offered.Value, wide);
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void A_window_turned_wide_mid_drag_switches_the_layout_at_once_and_the_car_goes_on_under_the_pointer()
+    {
+        using var game = new GameProcess(Display, _folder, frames: 30000, size: "540x960");
+        var window = game.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
+        Assert.True(game.WaitForDump(d => Dump.Panel(d) == "start", Patience).HasValue, "the start panel never showed\n" + game.Errors);
+        var play = game.ClickUntil(Display, window, "Btn_Play", d => Dump.Panel(d) == "play" && d.GetProperty("hint").ValueKind == JsonValueKind.Object);
+        Assert.True(play.HasValue, "play did not open with the first level's hint\n" + game.Errors);
+        var hint = play.Value.GetProperty("hint");
+        var index = hint.GetProperty("car").GetInt32();
+        var car = Dump.Cars(play.Value).First(c => c.Index == index);
+        var (x0, y0) = (car.X + car.W / 2, car.Y + car.H / 2);
+        Xdotool.Down(Display, window, x0, y0);
+        Thread.Sleep(150);
+        for (var i = 1; i <= 4; i++)
+        {
+            Xdotool.MoveTo(Display, window, x0, y0 + 5 * i);
+            Thread.Sleep(60);
+        }
+
+        Assert.True(game.WaitForDump(d => Dump.Drag(d) is { } h && h.Car == index, TimeSpan.FromSeconds(3)).HasValue, "the car was not taken\n" + game.Errors);
+        Xdotool.Run(Display, "windowsize", window, "1200", "700");
+        var wide = game.WaitForDump(d => d.GetProperty("layout").GetString() == "wide" && LayoutCheck.Window(d) == (1200, 700), TimeSpan.FromSeconds(10));
+        Assert.True(wide.HasValue, "the layout did not turn wide with the window\n" + game.ReadDump() + game.Errors);
+        var held = Dump.Drag(wide.Value);
+        Assert.True(held.HasValue && held.Value.Car == index, "the car was let go when the window changed shape\n" + wide.Value);
+        Assert.Empty(LayoutCheck.ButtonFaults(wide.Value));
+
+        // The finger picks the car up where it now shows and carries it on toward its frame on the new screen.
+        var frame = wide.Value.GetProperty("hint");
+        var (hx, hy) = (frame.GetProperty("x").GetInt32() + frame.GetProperty("w").GetInt32() / 2, frame.GetProperty("y").GetInt32() + frame.GetProperty("h").GetInt32() / 2);
+        var (sx, sy) = ((int)Math.Round(held.Value.X), (int)Math.Round(held.Value.Y));
+        var lags = new List<double>();
+        for (var i = 0; i <= 6; i++)
+        {
+            var (x, y) = (sx + (hx - sx) * i / 12, sy + (hy - sy) * i / 12);
+            Xdotool.MoveTo(Display, window, x, y);
+            var settled = game.WaitForDump(d => Dump.Drag(d) is { } h && Distance(h.X, h.Y, x, y) <= 3, TimeSpan.FromSeconds(1.5));
+            var spot = Dump.Drag((settled ?? game.ReadDump())!.Value);
+            Assert.True(spot.HasValue, "the car was let go\n" + game.Errors);
+            lags.Add(Distance(spot.Value.X, spot.Value.Y, x, y));
+        }
+
+        Xdotool.Up(Display);
+        _output.WriteLine("lag of the grabbed spot after the switch: " + string.Join(", ", lags.Select(l => l.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))) + " px");
+        Assert.InRange(lags.Max(), 0, 3);
+        Assert.True(game.WaitForDump(d => Dump.Drag(d) is null && Dump.Panel(d) == "play", TimeSpan.FromSeconds(3)).HasValue, "play did not go on\n" + game.Errors);
+    }
+
     public void Dispose()
     {
         try
