@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
@@ -50,8 +51,20 @@ public sealed class WideLayout : Behaviour
 
     protected override void OnDestroyed() => Engine.ScreenChanged -= Refit;
 
+    protected override void OnEnabled() => RestartRoutine("FitStage", FitStageEveryFrame());
+
+    // At the end of every frame, once this frame's panels have switched, so no frame is drawn with the last one's view.
+    private IEnumerator FitStageEveryFrame()
+    {
+        while (true)
+        {
+            yield return Support.Yielders.EndOfFrame;
+            FitStage();
+        }
+    }
+
     // The start panel, the garage and the reveal keep the portrait view; play and the lot's screens the wide one.
-    protected override void OnFrame()
+    private void FitStage()
     {
         if (!IsWide || PlayState.Of(Engine).CameraFit is not { } fit) return;
         var camera = fit.SceneObject.GetComponent<Engine.Space.Camera>()!;
@@ -68,7 +81,9 @@ public sealed class WideLayout : Behaviour
         PlayState.Of(Engine).CameraFit?.FitToScreen();
         IsWide = wide;
         Engine.Events.MinTextPixels = wide ? MinTextPixels : 0f;
-        if (wide) Arrange();
+        if (!wide) return;
+        Arrange();
+        FitStage();
     }
 
     private void Arrange()

@@ -17,12 +17,13 @@ namespace Jamlot.Game.Tests.Screens;
 public class WideLayoutTests
 {
     [Theory]
-    [InlineData(1229, 691)] // the first window on a 1366 × 768 screen
-    [InlineData(1920, 1080)]
-    [InlineData(900, 600)]
-    [InlineData(1800, 420)]
-    [InlineData(3840, 2160)]
-    public void Every_panel_fits_a_wide_screen_with_the_lot_as_tall_as_it_allows(int width, int height)
+    [InlineData(1229, 691, 0.85f)] // the first window on a 1366 × 768 screen
+    [InlineData(1920, 1080, 0.85f)]
+    [InlineData(900, 600, 0.85f)]
+    [InlineData(1800, 420, 0.85f)]
+    [InlineData(3840, 2160, 0.85f)]
+    [InlineData(1000, 960, 0.4f)] // just wider than tall: the lot gives way to the columns beside it
+    public void Every_panel_fits_a_wide_screen_with_the_lot_as_tall_as_it_allows(int width, int height, float lotShare)
     {
         using var game = new GameHarness(screenWidth: width, screenHeight: height).Started();
         Fits(game, "start");
@@ -30,7 +31,7 @@ public class WideLayoutTests
         var report = Fits(game, "play");
         Assert.Equal("wide", report.Layout);
         var lot = report.Lot!.Value;
-        Assert.True(lot.Height >= 0.85f * height, $"the lot is {lot.Height} px tall on a screen {height} px tall");
+        Assert.True(lot.Height >= lotShare * height, $"the lot is {lot.Height} px tall on a screen {height} px tall");
         Assert.True(lot.Y >= 0f && lot.YMax <= height && lot.X >= 0f && lot.XMax <= width, "the lot leaves the screen");
         // The bars' buttons stand beside the lot, not on it.
         foreach (var b in report.Buttons) Assert.True(b.Rect.X >= lot.XMax || b.Rect.XMax <= lot.X, b.Name + " lies on the lot");
@@ -147,16 +148,31 @@ public class WideLayoutTests
     {
         var report = game.Report();
         Assert.Equal(panel, report.Panel);
-        var faults = FitFaults(report, game.Engine.Screen.Width, game.Engine.Screen.Height);
+        var faults = FitFaults(report, game.Engine.Screen.Width, game.Engine.Screen.Height, name => Scrolled(game, name));
         Assert.True(faults.Count == 0, panel + ": " + string.Join("; ", faults));
         return report;
     }
 
+    // A button of a scrolling row or grid that its viewport's mask hides now: scrolled out of sight, not off the screen.
+    private static bool Scrolled(GameHarness game, string name)
+    {
+        var button = game.FindActiveButton(name);
+        for (var o = button?.SceneObject.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<RectMask>() is null) continue;
+            var mask = o.GetComponent<RectTransform>()!.ScreenRect;
+            var r = button!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            return r.X < mask.X - 0.5f || r.XMax > mask.XMax + 0.5f || r.Y < mask.Y - 0.5f || r.YMax > mask.YMax + 0.5f;
+        }
+
+        return false;
+    }
+
     // Buttons that leave the screen or lie over another, and texts drawn under 16 px.
-    private static List<string> FitFaults(SceneReport report, int width, int height)
+    private static List<string> FitFaults(SceneReport report, int width, int height, Func<string, bool>? scrolled = null)
     {
         var faults = new List<string>();
-        var buttons = report.Buttons;
+        var buttons = report.Buttons.Where(b => scrolled is null || !scrolled(b.Name)).ToList();
         for (var i = 0; i < buttons.Count; i++)
         {
             var a = buttons[i].Rect;
