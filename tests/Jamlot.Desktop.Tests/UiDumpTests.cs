@@ -121,6 +121,32 @@ public class UiDumpTests : IDisposable
         Assert.All(texts, t => Assert.True(t.GetProperty("px").GetDouble() >= (layout == "wide" ? 16.0 : 15.0 * box.Scale), t.ToString()));
     }
 
+    // Fullscreen on the largest screen the game is made for, and the tallest portrait window on it: every text within
+    // the font's sizes, the pictures painted at least 1.75 times as fine as they are shown.
+    [Theory]
+    [InlineData(3840, 2160)]
+    [InlineData(1215, 2160)]
+    public void Up_to_3840_by_2160_the_font_and_the_atlas_are_made_for_the_scale_in_use(int windowW, int windowH)
+    {
+        var engine = NewEngine();
+        var box = Letterbox.ForWindow(windowW, windowH, 540, 960);
+        engine.Screen.Width = box.GameWidth;
+        engine.Screen.Height = box.GameHeight;
+        GameScene.Build(engine);
+        for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
+        var largest = 0f;
+        foreach (var panel in new[] { "Btn_Play", "Btn_Pause" })
+        {
+            largest = MathF.Max(largest, new SceneReport(engine).Take().Texts.Max(t => t.Pixels * box.Scale));
+            Assert.True(Click(engine, panel));
+            for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
+        }
+
+        Assert.InRange(largest, 100f, Jamlot.Desktop.Ui.UiFont.MaxPixelSize);
+        var shown = Math.Min(windowH, windowW * 16 / 9) / 1920f;
+        Assert.True(Jamlot.Desktop.Ui.PictureAtlas.PaintScaleFor(windowH) >= 1.75f * shown - 0.01f);
+    }
+
     [Fact]
     public void Dump_tells_the_texts_the_level_in_play_the_chooser_stars_and_the_keyboard_choice()
     {
