@@ -9,10 +9,10 @@ namespace Jamlot.Game.Screens;
 /// The interface's wide form. The panels are built for a portrait screen; when the screen turns wider than tall,
 /// this re-anchors the interface objects the panels were built with (found by their names) into an arrangement that
 /// uses the width, and when it turns tall again it puts every one of them back exactly as it was. Objects are laid
-/// out by the role they play, so a button added to a panel later takes its place among the others: on a panel or a
-/// sheet the buttons form one group and the captions above the middle another, side by side; on play the captions
-/// stand in a column left of the lot and the buttons in a column right of it, leaving the exit road free; a
-/// scrolling grid gets more columns. Popups keep their place and size: they are small sheets over the screen.
+/// out by the role they play, so a button added to a panel later takes its place among the others: on a full panel
+/// and on every sheet (a panel's or a popup's) the buttons form one group and the captions above them another, side by
+/// side; on play the captions stand in a column left of the lot and the buttons in a column right of it, leaving the
+/// exit road free; a scrolling grid gets more columns. Nothing is scaled: objects keep their sizes, sheets change shape.
 /// </summary>
 public sealed class WideLayout : Behaviour
 {
