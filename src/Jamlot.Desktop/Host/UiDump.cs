@@ -10,8 +10,9 @@ namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// Writes the game's <see cref="SceneReport"/> for an outside driver, in window pixels (top-left origin): the window
-/// size, the layout in use ("wide" or "tall"), the showing panel, the lot's rectangle with its kerb, every visible named button with its rectangle, every text with its drawn pixel height ("px"), every car with its index and rectangle,
-/// the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
+/// size, the layout in use ("wide" or "tall"), the showing panel, the lot's rectangle with its kerb, every visible
+/// named button with its rectangle, every text with its drawn pixel height ("px"), every car with its index and
+/// rectangle, the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
 /// game with its close button, and the line shown while progress cannot be saved. The file is rewritten
 /// (atomically, through a temporary file) only when its text changes.
 /// </summary>
