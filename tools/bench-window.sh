@@ -3,7 +3,10 @@
 # by side on one virtual screen: time to the first frame, the median whole frame and the peak resident memory,
 # each also as a multiple of the plain window's (the game's --bench --bench-against prints that line).
 #
-#   bash tools/bench-window.sh [ROUNDS] [cold] [BUILD...]
+#   bash tools/bench-window.sh [ROUNDS] [cold] [fullhd] [BUILD...]
+#
+# 'fullhd' measures on a 1920 × 1080 screen instead: the plain window at 1920 × 1080, and the game both fullscreen
+# (as a player left it, in desktop.json) and in a plain 1920 × 1080 window, both laid out wide.
 #
 # BUILD is how the game is built: release (the published linux-x64 build, the default), aot, trimmed or
 # single (one kind of release build by hand), or dotnet (the framework-dependent build that 'dotnet run'
@@ -18,10 +21,12 @@ cd "$(dirname "$0")/.."
 
 rounds=3
 cold=0
+fullhd=0
 builds=()
 for a in "$@"; do
   case "$a" in
     cold) cold=1 ;;
+    fullhd) fullhd=1 ;;
     release|aot|trimmed|single|dotnet) builds+=("$a") ;;
     ''|*[!0-9]*) echo "bench-window: unknown build '$a' (release, aot, trimmed, single, dotnet)" >&2; exit 2 ;;
     *) rounds=$a ;;
@@ -66,6 +71,25 @@ for b in $BUILDS; do
   done
 done
 for r in $(seq 1 "$ROUNDS"); do
+  if [ "$FULLHD" = 1 ]; then
+    "$WORK/plain/Jamlot.PlainWindow" "$FRAMES" 1920x1080 >"$WORK/plain-$r.txt"
+    echo "round $r"
+    sed 's/^/  plain window 1920 x 1080: /' "$WORK/plain-$r.txt"
+    for b in $BUILDS; do
+      for how in fullscreen window; do
+        data=$(mktemp -d "$WORK/data.XXXXXX")
+        cp -r "$WORK/warm-$b/." "$data/"
+        if [ "$how" = fullscreen ]; then
+          printf '{ "width": 1728, "height": 972, "x": 96, "y": 54, "fullscreen": true }\n' >"$data/desktop.json"
+          $(game_of "$b") --bench --frames "$FRAMES" --data-dir "$data" --bench-against "$WORK/plain-$r.txt" >"$WORK/game-$r-$b-$how.txt" 2>/dev/null
+        else
+          $(game_of "$b") --bench --size 1920x1080 --frames "$FRAMES" --data-dir "$data" --bench-against "$WORK/plain-$r.txt" >"$WORK/game-$r-$b-$how.txt" 2>/dev/null
+        fi
+        grep -E '^(whole frame|peak resident|time to first frame|ratio)' "$WORK/game-$r-$b-$how.txt" | sed "s/^/  game ($b, $how): /"
+      done
+    done
+    continue
+  fi
   "$WORK/plain/Jamlot.PlainWindow" "$FRAMES" >"$WORK/plain-$r.txt"
   echo "round $r"
   sed 's/^/  plain window: /' "$WORK/plain-$r.txt"
@@ -79,4 +103,6 @@ for r in $(seq 1 "$ROUNDS"); do
   done
 done
 SH
-COLD=$cold ROUNDS=$rounds FRAMES=$frames WORK=$work BUILDS="${builds[*]}" xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/rounds.sh"
+screen=1280x1024
+[ "$fullhd" = 0 ] || screen=1920x1080
+COLD=$cold FULLHD=$fullhd ROUNDS=$rounds FRAMES=$frames WORK=$work BUILDS="${builds[*]}" xvfb-run -a -s "-screen 0 ${screen}x24" bash "$work/rounds.sh"

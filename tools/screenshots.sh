@@ -2,8 +2,8 @@
 # Makes docs/screenshots/*.png from the real game in a real window on a virtual screen (Xvfb), driven with
 # real mouse input (xdotool) through the positions the game writes with --ui-dump, and captured with
 # ImageMagick's import. Needs: Xvfb, xdotool, ImageMagick, python3. Screens that cannot be reached in this
-# build (for example the win screen while no levels ship) are reported and left out. Each run is given the window a
-# player left: 540 × 960, or a landscape 1280 × 720 for the side bars.
+# build (for example the win screen while no levels ship) are reported and left out. Each screen is shot twice, in the
+# window a player left: 540 × 960 (portrait), and 1280 × 720, which lays every screen out wide (wide-*.png).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$(pwd)"
@@ -139,88 +139,93 @@ def follow_hint(s, exit_shot=None):
             time.sleep(0.8)
     return s.wait(lambda d: d["panel"] in ("win", "reveal"), 8)
 
-# A first run: the start panel, then Play, which opens the first level with its hint, then the hint followed to the win.
-s = Session("first")
-s.shot("start")
-s.click("Btn_Play")
-d = s.wait(lambda d: d["panel"] == "play" and d["hint"] is not None, 10)
-if d is None:
-    s.shot("play")
-    print("no hint showed (no levels in this build?): leaving out hint and win")
-else:
-    s.shot("hint")
-    if follow_hint(s, exit_shot="exit"):
-        s.shot("win", settle=2.5)
+def shots(prefix, window):
+    """Every screen in one window shape; the wide shapes' shots are named with their prefix."""
+    # A first run: the start panel, then Play, which opens the first level with its hint, then the hint followed to the win.
+    s = Session(prefix + "first", window=window)
+    s.shot(prefix + "start")
+    s.click("Btn_Play")
+    d = s.wait(lambda d: d["panel"] == "play" and d["hint"] is not None, 10)
+    if d is None:
+        s.shot(prefix + "play")
+        print("no hint showed (no levels in this build?): leaving out hint and win")
     else:
-        print("the win screen did not show: leaving it out")
-s.close()
+        s.shot(prefix + "hint")
+        if follow_hint(s, exit_shot=prefix + "exit"):
+            s.shot(prefix + "win", settle=2.5)
+        else:
+            print("the win screen did not show: leaving it out")
+    s.close()
 
-# Two thirds of the way to the next car: the first win fills the bar and the new car drives in; taking it
-# shows the desktop's advertisement card.
-s = Session("reveal", {"TotalStar": 6, "idCurrentCarUnlocked": 1})
-s.click("Btn_Play")
-if s.wait(lambda d: d["hint"] is not None, 10) and follow_hint(s) and s.wait(lambda d: d["panel"] == "reveal", 10):
-    s.shot("reveal", settle=3.5)
-    if s.click("GetCar"):
-        s.shot("advert", settle=1.5)
-        # Closing the rewarded card early asks once whether to leave.
-        ad = (s.read() or {}).get("ad")
-        if ad:
-            x, y = centre(ad["close"])
-            subprocess.run(["xdotool", "mousemove", "--window", s.window, str(x), str(y), "mousedown", "1", "sleep", "0.15", "mouseup", "1"])
-            if s.wait(lambda d: d.get("ad") and "question" in d["ad"], 5):
-                s.shot("advert-leave", settle=0.4)
-else:
-    print("the car reveal did not show: leaving it out")
-s.close()
+    # Two thirds of the way to the next car: the first win fills the bar and the new car drives in; taking it
+    # shows the desktop's advertisement card.
+    s = Session(prefix + "reveal", {"TotalStar": 6, "idCurrentCarUnlocked": 1}, window=window)
+    s.click("Btn_Play")
+    if s.wait(lambda d: d["hint"] is not None, 10) and follow_hint(s) and s.wait(lambda d: d["panel"] == "reveal", 10):
+        s.shot(prefix + "reveal", settle=3.5)
+        if s.click("GetCar"):
+            s.shot(prefix + "advert", settle=1.5)
+            # Closing the rewarded card early asks once whether to leave.
+            ad = (s.read() or {}).get("ad")
+            if ad:
+                x, y = centre(ad["close"])
+                subprocess.run(["xdotool", "mousemove", "--window", s.window, str(x), str(y), "mousedown", "1", "sleep", "0.15", "mouseup", "1"])
+                if s.wait(lambda d: d.get("ad") and "question" in d["ad"], 5):
+                    s.shot(prefix + "advert-leave", settle=0.4)
+    else:
+        print("the car reveal did not show: leaving it out")
+    s.close()
 
-# A returning player: plain play, the chooser with the stars of the levels won, and the garage.
-stars = {str(level) + "Stars": 3 - level % 3 for level in range(1, 12)}
-s = Session("again", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "TotalStar": 20, "idCurrentCarUnlocked": 1, **stars})
-if s.click("Btn_Level") and s.wait(lambda d: d["panel"] == "chooseLv", 5):
-    s.shot("chooser")
-s.close()
-s = Session("garage", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "TotalStar": 20, "IdCar1": 1, "IdCar3": 1, "idCurrentCarUnlocked": 2})
-if s.click("Btn_OpenShop") and s.wait(lambda d: d["panel"] == "shop", 5):
-    s.shot("shop", settle=1.5)
-s.close()
-# Level 3 won before in 9 moves: play shows the best beside the par; the pointer resting on undo shows its tooltip,
-# and Tab puts the keyboard's ring round the player's car.
-s = Session("play", {"IsFirst": 1, "LevelOpened": 3, "CurrentLevel": 3, "idCurrentCarUnlocked": 1, "3BestMoves": 9, "3Stars": 2})
-if s.click("Btn_Play") and s.wait(lambda d: d["panel"] == "play", 5):
-    s.shot("play")
-    if s.hover("Btn_Undo") and s.wait(lambda d: any(t["text"] == "Undo (Ctrl+Z)" for t in d["texts"]), 5):
-        s.shot("tooltip", settle=0.3)
-    subprocess.run(["xdotool", "mousemove", "--window", s.window, "20", "400"])
-    s.key("Tab")
-    if s.wait(lambda d: d["selected"] is not None, 5):
-        s.shot("keyboard", settle=0.5)
-s.close()
+    # A returning player: plain play, the chooser with the stars of the levels won, and the garage.
+    stars = {str(level) + "Stars": 3 - level % 3 for level in range(1, 12)}
+    s = Session(prefix + "again", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "TotalStar": 20, "idCurrentCarUnlocked": 1, **stars}, window=window)
+    if s.click("Btn_Level") and s.wait(lambda d: d["panel"] == "chooseLv", 5):
+        s.shot(prefix + "chooser")
+    s.close()
+    s = Session(prefix + "garage", {"IsFirst": 1, "LevelOpened": 12, "CurrentLevel": 12, "TotalStar": 20, "IdCar1": 1, "IdCar3": 1, "idCurrentCarUnlocked": 2}, window=window)
+    if s.click("Btn_OpenShop") and s.wait(lambda d: d["panel"] == "shop", 5):
+        s.shot(prefix + "shop", settle=1.5)
+    s.close()
+    # Level 3 won before in 9 moves: play shows the best beside the par; the pointer resting on undo shows its tooltip,
+    # and Tab puts the keyboard's ring round the player's car.
+    s = Session(prefix + "play", {"IsFirst": 1, "LevelOpened": 3, "CurrentLevel": 3, "idCurrentCarUnlocked": 1, "3BestMoves": 9, "3Stars": 2}, window=window)
+    if s.click("Btn_Play") and s.wait(lambda d: d["panel"] == "play", 5):
+        s.shot(prefix + "play")
+        if s.click("Btn_Pause") and s.wait(lambda d: d["panel"] == "pause", 5):
+            s.shot(prefix + "pause", settle=0.6)
+            s.click("Btn_Close")
+            s.wait(lambda d: d["panel"] == "play", 5)
+        if s.hover("Btn_Undo") and s.wait(lambda d: any(t["text"] == "Undo (Ctrl+Z)" for t in d["texts"]), 5):
+            s.shot(prefix + "tooltip", settle=0.3)
+        subprocess.run(["xdotool", "mousemove", "--window", s.window, "20", "400"])
+        s.key("Tab")
+        if s.wait(lambda d: d["selected"] is not None, 5):
+            s.shot(prefix + "keyboard", settle=0.5)
+    s.close()
 
-# A landscape window: the lot's grass and the panels' backdrops run on into the side bars.
-s = Session("landscape", {"IsFirst": 1, "LevelOpened": 3, "CurrentLevel": 3, "idCurrentCarUnlocked": 1}, window=(1280, 720))
-if s.click("Btn_Play") and s.wait(lambda d: d["panel"] == "play", 5):
-    s.shot("landscape")
-s.close()
+    # The lot editor: a lot built with drags from the palette and its verdict; then the daily lot.
+    s = Session(prefix + "lots", {"IsFirst": 1}, window=window)
+    d = s.wait(lambda d: d["panel"] == "editor" and d["editor"] is not None, 5) if s.click("Btn_Create") else None
+    if d is not None:
+        grid, palette = d["editor"]["grid"], {p["name"]: p for p in d["editor"]["palette"]}
+        cell = grid["w"] / 6
+        for item, row, col in [("PaletteTruckDown", 2.5, 3.5), ("PaletteCarDown", 3, 2.5), ("PaletteCarAcross", 0.5, 4),
+                               ("PaletteTruckAcross", 4.5, 1.5), ("PaletteCarDown", 5, 5.5)]:
+            x, y = centre(palette[item])
+            s.drag(x, y, int(grid["x"] + col * cell), int(grid["y"] + row * cell))
+            s.wait(lambda d: d["editor"] is not None and not d["editor"]["dragging"], 3)
+        s.wait(lambda d: d["editor"]["state"] in ("Solved", "NoWayOut"), 5)
+        s.shot(prefix + "editor")
+        s.click("Btn_EditorClose")
+        if s.wait(lambda d: d["panel"] == "start", 5) and s.click("Btn_Daily") and s.wait(lambda d: d["panel"] == "play", 10):
+            s.shot(prefix + "daily", settle=1.5)
+    else:
+        print("the editor did not open: leaving out the editor and the daily lot")
+    s.close()
 
-# The lot editor: a lot built with drags from the palette and its verdict; then the daily lot.
-s = Session("lots", {"IsFirst": 1})
-d = s.wait(lambda d: d["panel"] == "editor" and d["editor"] is not None, 5) if s.click("Btn_Create") else None
-if d is not None:
-    grid, palette = d["editor"]["grid"], {p["name"]: p for p in d["editor"]["palette"]}
-    cell = grid["w"] / 6
-    for item, row, col in [("PaletteTruckDown", 2.5, 3.5), ("PaletteCarDown", 3, 2.5), ("PaletteCarAcross", 0.5, 4),
-                           ("PaletteTruckAcross", 4.5, 1.5), ("PaletteCarDown", 5, 5.5)]:
-        x, y = centre(palette[item])
-        s.drag(x, y, int(grid["x"] + col * cell), int(grid["y"] + row * cell))
-        s.wait(lambda d: d["editor"] is not None and not d["editor"]["dragging"], 3)
-    s.wait(lambda d: d["editor"]["state"] in ("Solved", "NoWayOut"), 5)
-    s.shot("editor")
-    s.click("Btn_EditorClose")
-    if s.wait(lambda d: d["panel"] == "start", 5) and s.click("Btn_Daily") and s.wait(lambda d: d["panel"] == "play", 10):
-        s.shot("daily", settle=1.5)
-else:
-    print("the editor did not open: leaving out the editor and the daily lot")
-s.close()
+# The portrait window a player starts with on a tall screen, and the wide window of a 1280 × 720 screen, which lays
+# every screen out wide.
+shots("", (540, 960))
+shots("wide-", (1280, 720))
 PY
 ls -1 "$out"

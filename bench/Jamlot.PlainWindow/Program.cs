@@ -1,16 +1,25 @@
 // A plain raylib window of the game's weight: 14 lit boxes on a plane, 6 texts and 8 rounded rectangles at
 // 540 × 960 with 4× MSAA, frames back to back. It prints its first frame, median whole frame and peak resident
 // memory in the words of the game's --bench, so one script can set the two side by side.
-// Arguments: [FRAMES] [SCREENSHOT.png].
+// Arguments: [FRAMES] [SCREENSHOT.png] [WIDTHxHEIGHT], in any order (another window size, for the game's wide windows).
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1320;
-var screenshot = args.Length > 1 ? Path.GetFullPath(args[1]) : null;
+var frames = 1320;
+string? screenshot = null;
+var (width, height) = (540, 960);
+foreach (var a in args)
+{
+    var size = a.Split('x');
+    if (int.TryParse(a, out var n)) frames = n;
+    else if (size.Length == 2 && int.TryParse(size[0], out var w) && int.TryParse(size[1], out var h)) (width, height) = (w, h);
+    else screenshot = Path.GetFullPath(a);
+}
+
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-Raylib.InitWindow(540, 960, "Plain window");
+Raylib.InitWindow(width, height, "Plain window");
 var shader = Raylib.LoadShaderFromMemory(
     "#version 330\nin vec3 vertexPosition; in vec3 vertexNormal; uniform mat4 mvp; uniform mat4 matNormal; out vec3 n;\n" +
     "void main() { n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); gl_Position = mvp * vec4(vertexPosition, 1.0); }",

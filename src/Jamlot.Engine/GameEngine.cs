@@ -16,6 +16,8 @@ public sealed partial class GameEngine
     private readonly List<SceneObject> _roots = new();
     private readonly ManualClock _gameTimeClock;
     private float _physicsAccumulator;
+    private int _shownWidth;
+    private int _shownHeight;
 
     /// <summary>Makes an empty scene. <paramref name="randomSeed"/> seeds the random source.</summary>
     public GameEngine(int randomSeed = 1)
@@ -52,6 +54,11 @@ public sealed partial class GameEngine
 
     /// <summary>The screen in pixels.</summary>
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Called at the start of a frame, before the frame's input, when the screen's size is not what the
+    /// last frame had (and at the first frame): whatever fits itself to the screen refits before anything reads the
+    /// pointer in the new screen's pixels.</summary>
+    public event Action? ScreenChanged;
 
     /// <summary>Objects at the root of the scene, in creation order.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;
@@ -142,6 +149,13 @@ public sealed partial class GameEngine
         Time.TimeExact += frameSeconds;
         Time.FrameCount++;
         if (ReferenceEquals(Clock, _gameTimeClock)) _gameTimeClock.Advance(frameSeconds);
+
+        if (Screen.Width != _shownWidth || Screen.Height != _shownHeight)
+        {
+            _shownWidth = Screen.Width;
+            _shownHeight = Screen.Height;
+            ScreenChanged?.Invoke();
+        }
 
         StepInput();
         Lifecycle.RunPendingStarts();

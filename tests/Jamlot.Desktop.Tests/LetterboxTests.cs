@@ -38,6 +38,24 @@ public class LetterboxTests
         Assert.Equal(p.Y, back.Y, 3);
     }
 
+    // A window wider than tall is the game's screen itself; a tall or square one shows the portrait screen fitted in
+    // it, and a game started wide shows the portrait screen as tall as its own once the window turns tall.
+    [Theory]
+    [InlineData(1920, 1080, 540, 960, 0f, 0f, 1f, 1920, 1080)]
+    [InlineData(961, 960, 540, 960, 0f, 0f, 1f, 961, 960)]
+    [InlineData(960, 960, 540, 960, 210f, 0f, 1f, 540, 960)]
+    [InlineData(540, 1200, 540, 960, 0f, 120f, 1f, 540, 960)]
+    [InlineData(540, 1080, 1920, 1080, 0f, 59f, 0.8896f, 607, 1080)]
+    public void A_wide_window_is_the_game_s_screen_and_a_tall_one_letterboxes_the_portrait_screen(int windowW, int windowH, int gameW, int gameH,
+        float x, float y, float scale, int screenW, int screenH)
+    {
+        var box = Letterbox.ForWindow(windowW, windowH, gameW, gameH);
+        Assert.Equal((screenW, screenH), (box.GameWidth, box.GameHeight));
+        Assert.Equal(x, box.X, 3);
+        Assert.Equal(y, box.Y, 3);
+        Assert.Equal(scale, box.Scale, 3);
+    }
+
     [Fact]
     public void Points_on_the_bars_are_outside_the_picture()
     {

@@ -56,7 +56,8 @@ public class UiDumpTests : IDisposable
 
     [Theory]
     [InlineData(540, 960)]   // the window as it opened
-    [InlineData(1080, 960)]  // stretched wide: bars left and right, same picture
+    [InlineData(540, 1200)]  // stretched tall: bars above and below, same picture
+    [InlineData(960, 960)]   // square, still tall: bars left and right
     public void Dump_tells_the_panel_the_buttons_the_cars_and_the_hint_in_window_pixels(int windowW, int windowH)
     {
         using var game = new GameHarness(seed: 3, screenWidth: 540, screenHeight: 960);
@@ -100,6 +101,65 @@ public class UiDumpTests : IDisposable
         var hint = root.GetProperty("hint");
         Assert.Equal(JsonValueKind.Object, hint.ValueKind);
         Assert.Contains(cars, c => c.GetProperty("index").GetInt32() == hint.GetProperty("car").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(540, 960, "tall", 36.0)]   // the 72-unit level caption at half the reference scale
+    [InlineData(1080, 1920, "tall", 72.0)] // the same picture twice as large
+    [InlineData(1920, 1080, "wide", 40.5)] // the window itself, at the scale of its height
+    public void Dump_tells_the_layout_the_lot_and_each_text_s_drawn_height(int windowW, int windowH, string layout, double captionPx)
+    {
+        var box = Letterbox.ForWindow(windowW, windowH, 540, 960);
+        using var game = new GameHarness(seed: 3, screenWidth: box.GameWidth, screenHeight: box.GameHeight);
+        var engine = game.Engine;
+        for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
+        Assert.True(Click(engine, "Btn_Play"));
+        for (var i = 0; i < 90; i++) engine.Step(1f / 60f);
+        var path = Path.Combine(_folder, "ui.json");
+        new UiDump(engine, _ => { }).Write(path, box, windowW, windowH);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var root = doc.RootElement;
+        Assert.Equal(layout, root.GetProperty("layout").GetString());
+        var lot = root.GetProperty("lot");
+        var (x, y, w, h) = (lot.GetProperty("x").GetInt32(), lot.GetProperty("y").GetInt32(), lot.GetProperty("w").GetInt32(), lot.GetProperty("h").GetInt32());
+        Assert.True(x >= 0 && y >= 0 && x + w <= windowW && y + h <= windowH, $"the lot ({x}, {y}, {w} × {h}) leaves the window");
+        // Every car stands on the lot.
+        foreach (var car in root.GetProperty("cars").EnumerateArray())
+        {
+            Assert.InRange(car.GetProperty("x").GetInt32(), x - 2, x + w);
+            Assert.InRange(car.GetProperty("y").GetInt32(), y - 30, y + h);
+        }
+
+        if (layout == "wide") Assert.True(h >= 0.85 * windowH, $"the lot is {h} px tall in a window {windowH} px tall");
+        else Assert.InRange(w, 0.84 * box.Width, 0.92 * box.Width);
+        var texts = root.GetProperty("texts").EnumerateArray().ToList();
+        Assert.Equal(captionPx, texts.Single(t => t.GetProperty("name").GetString() == "LevelCaption").GetProperty("px").GetDouble(), 1);
+        Assert.All(texts, t => Assert.True(t.GetProperty("px").GetDouble() >= (layout == "wide" ? 16.0 : 15.0 * box.Scale), t.ToString()));
+    }
+
+    // Fullscreen on the largest screen the game is made for, and the tallest portrait window on it: every text within
+    // the font's sizes, the pictures painted at least 1.75 times as fine as they are shown.
+    [Theory]
+    [InlineData(3840, 2160)]
+    [InlineData(1215, 2160)]
+    public void Up_to_3840_by_2160_the_font_and_the_atlas_are_made_for_the_scale_in_use(int windowW, int windowH)
+    {
+        var box = Letterbox.ForWindow(windowW, windowH, 540, 960);
+        using var game = new GameHarness(seed: 3, screenWidth: box.GameWidth, screenHeight: box.GameHeight);
+        var engine = game.Engine;
+        for (var i = 0; i < 5; i++) engine.Step(1f / 60f);
+        var largest = 0f;
+        foreach (var panel in new[] { "Btn_Play", "Btn_Pause" })
+        {
+            largest = MathF.Max(largest, new SceneReport(engine).Take().Texts.Max(t => t.Pixels * box.Scale));
+            Assert.True(Click(engine, panel));
+            for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
+        }
+
+        Assert.InRange(largest, 100f, Jamlot.Desktop.Ui.UiFont.MaxPixelSize);
+        var shown = Math.Min(windowH, windowW * 16 / 9) / 1920f;
+        Assert.True(Jamlot.Desktop.Ui.PictureAtlas.PaintScaleFor(windowH) >= 1.75f * shown - 0.01f);
     }
 
     [Fact]

@@ -8,12 +8,15 @@ namespace Jamlot.Desktop.Tests;
 public class WindowPlacementTests
 {
     [Theory]
-    [InlineData(1366, 768, 388, 691)] // the laptop whose title bar the old 540 × 960 window pushed off the top
-    [InlineData(1920, 1080, 546, 972)]
-    [InlineData(1280, 1024, 518, 921)]
-    [InlineData(1080, 1920, 972, 1728)] // a portrait screen: the width is what limits
+    [InlineData(1366, 768, 1229, 691)] // a wide screen: a window of its own shape, laid out wide
+    [InlineData(1920, 1080, 1728, 972)]
+    [InlineData(3840, 2160, 3456, 1944)]
+    [InlineData(1280, 1024, 1152, 921)]
+    [InlineData(1080, 1920, 972, 1728)] // a portrait screen keeps the 9:16 window: the width is what limits
+    [InlineData(1200, 1920, 972, 1728)] // a portrait screen wider than 9:16: the height limits
+    [InlineData(1024, 1024, 518, 921)] // a square screen is not wide
     [InlineData(200, 200, 180, 320)] // never below the smallest window
-    public void The_first_window_is_the_largest_9_by_16_in_90_percent_of_the_screen(int screenW, int screenH, int w, int h)
+    public void The_first_window_is_the_largest_of_its_shape_in_90_percent_of_the_screen(int screenW, int screenH, int w, int h)
     {
         Assert.Equal((w, h), WindowPlacement.StartSize(screenW, screenH));
         if (screenW >= 400) Assert.True(w <= screenW * 0.9 && h <= screenH * 0.9);
@@ -26,7 +29,7 @@ public class WindowPlacementTests
     public void Without_settings_the_window_is_centred_on_the_screen()
     {
         var area = WindowPlacement.Choose(null, [Laptop], Laptop);
-        Assert.Equal(new ScreenArea(489, 38, 388, 691), area);
+        Assert.Equal(new ScreenArea(68, 38, 1229, 691), area);
     }
 
     [Fact]

@@ -295,6 +295,15 @@ public sealed class GameHarness : IDisposable
         Release(card.Close.Center);
     }
 
+    /// <summary>"Resize the window to w × h": the screen takes the new size, which the game sees from the next frame
+    /// on, as a window's new size reaches it. The finger, if held, stays where it is in the new screen's pixels
+    /// until it moves.</summary>
+    public void Resize(int width, int height)
+    {
+        Engine.Screen.Width = width;
+        Engine.Screen.Height = height;
+    }
+
     /// <summary>Puts the finger down at <paramref name="screen"/> and steps a frame.</summary>
     public void Press(Vector2 screen)
     {

@@ -13,6 +13,9 @@ internal static class LotArt
     private const float KerbHeight = 0.14f;
     private const float KerbWidth = 0.22f;
 
+    /// <summary>Where the exit road ends, in world units right of the lot's middle.</summary>
+    public const float RoadEnd = 60f;
+
     public static MeshBuilder Build()
     {
         var m = new MeshBuilder { Material = new Vector2(0.02f, 0f) };
@@ -31,8 +34,8 @@ internal static class LotArt
             }
         }
 
-        // The exit road beyond the gap, and its arrow.
-        m.FlatQuad(new Vector3(3f, -0.005f, 0f), new Vector3(12f, -0.005f, 0f), new Vector3(12f, -0.005f, 1f), new Vector3(3f, -0.005f, 1f), Palette.Asphalt);
+        // The exit road beyond the gap, and its arrow. It runs on past the edge of the widest window.
+        m.FlatQuad(new Vector3(3f, -0.005f, 0f), new Vector3(RoadEnd, -0.005f, 0f), new Vector3(RoadEnd, -0.005f, 1f), new Vector3(3f, -0.005f, 1f), Palette.Asphalt);
         PaintArrow(m, new Vector3(3.9f, 0.004f, 0.5f), Palette.Sun);
 
         // Bay lines: short ticks at every cell corner and a dashed outline, like a real car park.

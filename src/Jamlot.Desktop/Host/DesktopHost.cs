@@ -7,8 +7,9 @@ namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// The window and its loop: a portrait, resizable window with 4× MSAA at 60 frames per second, opened where it
-/// was last left (<see cref="WindowMemory"/>). The game keeps the screen shape it started with and is drawn
-/// letterboxed into whatever the window becomes; F11 switches fullscreen. Escape belongs to the game (it is the back key), so Raylib's exit key is switched off.
+/// was last left (<see cref="WindowMemory"/>). In a tall window the game keeps the screen shape it started with and
+/// is drawn letterboxed into it; a wide window is the game's screen itself (<see cref="Letterbox.ForWindow"/>); F11
+/// switches fullscreen. Escape belongs to the game (it is the back key), so Raylib's exit key is switched off.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -80,7 +81,7 @@ internal sealed class DesktopHost : IDisposable
             // A long stall (a dragged window, a debugger) must not throw the game forward in one leap.
             var dt = (float)Math.Min(now - last, 0.1);
             last = now;
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Width, _options.Height);
+            var box = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Width, _options.Height);
 
             // ---- update ----
             var frameStart = Stopwatch.GetTimestamp();

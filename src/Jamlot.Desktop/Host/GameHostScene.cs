@@ -66,6 +66,9 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     public void Update(float seconds, in Letterbox box)
     {
         _time += seconds;
+        // The engine's screen is the game's picture: the start-up shape in a tall window, the window in a wide one.
+        Engine.Screen.Width = box.GameWidth;
+        Engine.Screen.Height = box.GameHeight;
         _input.Apply(box);
 
         // Measuring is about play: once the start panel is up, the measuring run presses Enter for itself, which

@@ -22,6 +22,17 @@ internal readonly record struct Letterbox(float X, float Y, float Scale, int Gam
         return new Letterbox(MathF.Floor(x), MathF.Floor(y), scale, gameWidth, gameHeight);
     }
 
+    /// <summary>Where the game goes in a window: a window wider than tall is the game's screen itself, pixel for
+    /// pixel (the game lays itself out wide); a tall one shows the <paramref name="gameWidth"/> × <paramref name="gameHeight"/>
+    /// screen fitted into it, as ever.</summary>
+    public static Letterbox ForWindow(int windowWidth, int windowHeight, int gameWidth, int gameHeight)
+    {
+        if (windowWidth > windowHeight) return new Letterbox(0f, 0f, 1f, windowWidth, windowHeight);
+        // A game started in a wide window turned tall: the portrait screen as tall as the game's.
+        if (gameWidth > gameHeight) gameWidth = Math.Max(1, gameHeight * 9 / 16);
+        return Fit(windowWidth, windowHeight, gameWidth, gameHeight);
+    }
+
     /// <summary>Width of the game's picture in window pixels.</summary>
     public float Width => GameWidth * Scale;
 

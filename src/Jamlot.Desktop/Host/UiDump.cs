@@ -12,12 +12,13 @@ namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// Writes the game's <see cref="SceneReport"/> for an outside driver, in window pixels (top-left origin): the window
-/// size, the showing panel, every visible named button with its rectangle, every car with its index and rectangle,
-/// the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
-/// game with its close button, and the line shown while progress cannot be saved. The quit question shows as the
-/// panel "quit"; a button under the pointer says "hover", one held down "pressed". It is written with a JSON writer,
-/// so any text a player can put on screen stays valid JSON. The file is rewritten (atomically, through a temporary
-/// file) only when its text changes.
+/// size, the layout in use ("wide" or "tall"), the showing panel, the lot's rectangle with its kerb, every visible
+/// named button with its rectangle, every text with its drawn pixel height ("px"), every car with its index and
+/// rectangle, the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card
+/// over the game with its close button, and the line shown while progress cannot be saved. The quit question shows as
+/// the panel "quit"; a button under the pointer says "hover", one held down "pressed". It is written with a JSON
+/// writer, so any text a player can put on screen stays valid JSON. The file is rewritten (atomically, through a
+/// temporary file) only when its text changes.
 /// </summary>
 internal sealed class UiDump
 {
@@ -55,6 +56,7 @@ internal sealed class UiDump
         j.WriteNumber("width", windowWidth);
         j.WriteNumber("height", windowHeight);
         j.WriteEndObject();
+        j.WriteString("layout", report.Layout);
         j.WriteString("panel", report.Panel);
         j.WriteNumber("moves", report.Moves);
         j.WriteNumber("level", report.Level);
@@ -68,6 +70,13 @@ internal sealed class UiDump
             j.WriteStartObject("cell");
             j.WriteNumber("w", (int)MathF.Round(cell.X * box.Scale));
             j.WriteNumber("h", (int)MathF.Round(cell.Y * box.Scale));
+            j.WriteEndObject();
+        }
+
+        if (report.Lot is { } lot)
+        {
+            j.WriteStartObject("lot");
+            WriteRect(lot, box);
             j.WriteEndObject();
         }
 
@@ -96,6 +105,7 @@ internal sealed class UiDump
             WriteText("name", t.Name);
             WriteText("text", t.Text);
             WriteRect(t.Rect, box);
+            j.WriteNumber("px", Math.Round(t.Pixels * box.Scale, 1));
             j.WriteEndObject();
         }
 

@@ -2,7 +2,9 @@ namespace Jamlot.Desktop.Host;
 
 /// <summary>
 /// Where the window opens and how large: the size and place it had when the game last closed, when that still
-/// fits a screen, or else the largest 9:16 window that fits in 90 % of the screen, centred on it.
+/// fits a screen, or else the first window, centred on the screen: on a wide screen the largest window of the
+/// screen's own shape that fits in 90 % of it (the game lays itself out wide there), on a tall one the largest
+/// 9:16 window that does.
 /// </summary>
 internal static class WindowPlacement
 {
@@ -15,9 +17,15 @@ internal static class WindowPlacement
     /// <summary>The smallest window height the game allows.</summary>
     public const int MinHeight = 320;
 
-    /// <summary>The largest 9:16 size within <see cref="ScreenShare"/> of a <paramref name="width"/> × <paramref name="height"/> screen.</summary>
+    /// <summary>The first window's size on a <paramref name="width"/> × <paramref name="height"/> screen: within
+    /// <see cref="ScreenShare"/> of it, of the screen's own shape when the screen is wider than tall, else 9:16.</summary>
     public static (int Width, int Height) StartSize(int width, int height)
     {
+        if (width > height)
+        {
+            return (Math.Max(MinWidth, (int)MathF.Floor(width * ScreenShare)), Math.Max(MinHeight, (int)MathF.Floor(height * ScreenShare)));
+        }
+
         var h = (int)MathF.Floor(Math.Min(height * ScreenShare, width * ScreenShare * 16f / 9f));
         var w = (int)MathF.Floor(h * 9f / 16f);
         return (Math.Max(MinWidth, w), Math.Max(MinHeight, h));

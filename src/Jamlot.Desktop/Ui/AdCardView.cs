@@ -33,23 +33,26 @@ internal sealed class AdCardView
     /// <summary>Draws the card over the game; its buttons lie where the card says, on <paramref name="screen"/>.</summary>
     public void Draw(AdCard card, ScreenInfo screen, in Letterbox box)
     {
-        var s = box.Scale;
-        var w = box.GameWidth;
+        var (x0, w, unit) = AdCard.Band(screen);
+        _unit = unit;
+        var s = box.Scale * unit;
         var h = box.GameHeight;
-        Picture(ArtNames.Backdrop, new Rectangle(0, 0, w, h), box);
-        var cardRect = new Rectangle(w * 0.08f, h * 0.25f, w * 0.84f, h * 0.5f);
+        Picture(ArtNames.Backdrop, new Rectangle(0, 0, box.GameWidth, h), box);
+        var cardRect = new Rectangle(x0 + w * 0.08f, h * 0.25f, w * 0.84f, h * 0.5f);
         Picture(ArtNames.Panel, cardRect, box);
         var headline = card.Headline;
         var size = 30f * s;
         var m = _text.Measure(headline, size);
-        var top = box.GameToWindow(new Vector2(0, cardRect.Y + cardRect.Height - 40f));
-        _text.Draw(headline, box.X + (w * s - m.X) / 2f, top.Y, size, Palette.Ink);
+        var top = box.GameToWindow(new Vector2(0, cardRect.Y + cardRect.Height - 40f * unit));
+        _text.Draw(headline, box.X + (box.GameWidth * box.Scale - m.X) / 2f, top.Y, size, Palette.Ink);
         var portrait = PortraitOf(card.ModelName);
         if (portrait is not null)
         {
             var pw = cardRect.Width * 0.8f;
+            // A wide card is wider than its portrait is tall enough for: the portrait keeps to the card's height.
+            if (unit != 1f) pw = MathF.Min(pw, cardRect.Height * 0.62f * PortraitArt.Width / PortraitArt.Height);
             var ph = pw * PortraitArt.Height / PortraitArt.Width;
-            Picture(portrait, new Rectangle(w / 2f - pw / 2f, cardRect.Y + cardRect.Height / 2f - ph / 2f, pw, ph), box);
+            Picture(portrait, new Rectangle(box.GameWidth / 2f - pw / 2f, cardRect.Y + cardRect.Height / 2f - ph / 2f, pw, ph), box);
         }
 
         var seconds = (int)MathF.Ceiling(card.SecondsLeft);
@@ -65,8 +68,8 @@ internal sealed class AdCardView
         {
             var lineSize = 24f * s;
             var lm = _text.Measure(_rewardLine, lineSize);
-            var at = box.GameToWindow(new Vector2(0, cardRect.Y + 56f));
-            _text.Draw(_rewardLine, box.X + (w * s - lm.X) / 2f, at.Y, lineSize, Palette.Ink);
+            var at = box.GameToWindow(new Vector2(0, cardRect.Y + 56f * unit));
+            _text.Draw(_rewardLine, box.X + (box.GameWidth * box.Scale - lm.X) / 2f, at.Y, lineSize, Palette.Ink);
         }
 
         var close = Game(AdCard.CloseButton(screen));
@@ -78,7 +81,7 @@ internal sealed class AdCardView
 
         if (_countdown.Length > 0)
         {
-            var at = box.GameToWindow(new Vector2(close.X + close.Width / 2f, close.Y - 8f));
+            var at = box.GameToWindow(new Vector2(close.X + close.Width / 2f, close.Y - 8f * unit));
             var cm = _text.Measure(_countdown, 26f * s);
             _text.Draw(_countdown, at.X - cm.X / 2f, at.Y, 26f * s, Palette.White);
         }
@@ -88,25 +91,28 @@ internal sealed class AdCardView
 
     private void DrawQuestion(AdCard card, ScreenInfo screen, in Letterbox box)
     {
-        var s = box.Scale;
-        var w = box.GameWidth;
+        var (x0, w, unit) = AdCard.Band(screen);
+        var s = box.Scale * unit;
         var h = box.GameHeight;
-        var sheet = new Rectangle(w * 0.1f, h * 0.37f, w * 0.8f, h * 0.2f);
+        var sheet = new Rectangle(x0 + w * 0.1f, h * 0.37f, w * 0.8f, h * 0.2f);
         Picture(ArtNames.Panel, sheet, box, Palette.Navy);
         var size = 24f * s;
         var m = _text.Measure(card.Question, size);
-        var top = box.GameToWindow(new Vector2(0, sheet.Y + sheet.Height - 36f));
-        _text.Draw(card.Question, box.X + (w * s - m.X) / 2f, top.Y, size, Palette.White);
+        var top = box.GameToWindow(new Vector2(0, sheet.Y + sheet.Height - 36f * unit));
+        _text.Draw(card.Question, box.X + (box.GameWidth * box.Scale - m.X) / 2f, top.Y, size, Palette.White);
         Pill("Keep watching", Game(AdCard.KeepWatchingButton(screen)), Palette.Mint, box);
         Pill("Leave", Game(AdCard.LeaveButton(screen)), Palette.Cream, box);
     }
+
+    // Pixels per pixel of the portrait card, for the card being drawn (see AdCard.Band).
+    private float _unit = 1f;
 
     private static Rectangle Game(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private void Pill(string caption, Rectangle r, Color tint, in Letterbox box)
     {
         Picture(ArtNames.ButtonPill, r, box, tint);
-        var size = 22f * box.Scale;
+        var size = 22f * box.Scale * _unit;
         var m = _text.Measure(caption, size);
         var centre = box.GameToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         _text.Draw(caption, centre.X - m.X / 2f, centre.Y - m.Y / 2f, size, Palette.Ink);
@@ -121,7 +127,7 @@ internal sealed class AdCardView
         if (p.IsNinePatch)
         {
             // The card is laid out in game pixels, half the interface's reference units.
-            NinePatch.Draw(_atlas, p, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), 0.5f * box.Scale, tint);
+            NinePatch.Draw(_atlas, p, new Rectangle(topLeft.X, topLeft.Y, gameRect.Width * box.Scale, gameRect.Height * box.Scale), 0.5f * box.Scale * _unit, tint);
             return;
         }
 

@@ -128,7 +128,7 @@ internal sealed class InterfaceRenderer
 
     private void DrawText(GameEngine engine, TextLabel label, in InterfaceDrawItem item, in Letterbox box)
     {
-        var pixels = label.FontSize * item.Scale * box.Scale;
+        var pixels = engine.Events.TextPixels(label.FontSize, item.Scale) * box.Scale;
         if (pixels < 2f) return;
         var measured = _text.Measure(label.Text, pixels);
         if (label.LineWith is { } other && PairX(engine, label, other, item, box, pixels, measured.X) is { } pairX)
@@ -166,7 +166,7 @@ internal sealed class InterfaceRenderer
         if (otherRect is null || !other.IsActiveAndEnabled) return null;
         var mine = new ScreenRect(item.Center.X - item.Size.X / 2f, item.Center.Y - item.Size.Y / 2f, item.Size.X, item.Size.Y);
         var theirs = engine.Events.ScreenRect(otherRect);
-        var otherPixels = other.FontSize * (theirs.Height > 0f && otherRect.SizeDelta.Y > 0f ? theirs.Height / otherRect.SizeDelta.Y : item.Scale) * box.Scale;
+        var otherPixels = engine.Events.TextPixels(other.FontSize, theirs.Height > 0f && otherRect.SizeDelta.Y > 0f ? theirs.Height / otherRect.SizeDelta.Y : item.Scale) * box.Scale;
         var otherWidth = _text.Measure(other.Text, otherPixels).X;
         var (firstRect, secondRect) = label.LineFirst ? (mine, theirs) : (theirs, mine);
         var firstPixels = label.LineFirst ? pixels : otherPixels;

@@ -18,6 +18,13 @@ public sealed class EventSystem
     /// <summary>Pixels the pointer must move from where it went down before a drag starts.</summary>
     public const float DragThreshold = 8f;
 
+    /// <summary>The smallest height, in screen pixels, that any text is drawn at; 0 draws every label at its own size.</summary>
+    public float MinTextPixels { get; set; }
+
+    /// <summary>The height in screen pixels a label of <paramref name="fontSize"/> is drawn at, where one of its
+    /// units is <paramref name="pixelsPerUnit"/> pixels: its own size, but never below <see cref="MinTextPixels"/>.</summary>
+    public float TextPixels(float fontSize, float pixelsPerUnit) => MathF.Max(fontSize * pixelsPerUnit, MinTextPixels);
+
     private static readonly ScreenRect NoClip = global::Jamlot.Engine.Interface.ScreenRect.Everything;
 
     private readonly GameEngine _engine;

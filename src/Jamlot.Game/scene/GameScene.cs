@@ -125,6 +125,12 @@ public static class GameScene
         fitter.m_TopBar.AddRange(panels.TopBars);
         fitter.m_BottomBars.AddRange(panels.BottomBars);
         control.cameraAnim = cameraObj.GetComponent<Animator>()!;
+        // On the canvas, created before the cars: it refits the camera and the panels when the screen changes shape.
+        var wide = canvasObj.AddComponent<WideLayout>();
+        wide.canvas = canvasObj;
+        wide.stages.Add(ui.panel_Start);
+        wide.stages.Add(ui.m_shop);
+        wide.stages.Add(ui.m_panelShowCar);
         scene.Camera = camera;
         scene.CameraScaler = fitter;
 

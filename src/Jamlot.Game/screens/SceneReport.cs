@@ -50,6 +50,12 @@ public sealed class SceneReport
     /// The camera's slant makes a row shorter than a column.</summary>
     public Vector2? Cell { get; private set; }
 
+    /// <summary>"wide" while the interface is laid out for a screen wider than tall, else "tall".</summary>
+    public string Layout { get; private set; } = "tall";
+
+    /// <summary>The lot with its kerb on screen (the exit road left out), or null without a camera.</summary>
+    public ScreenRect? Lot { get; private set; }
+
     /// <summary>Every active, interactable button with a size, in the scene's order.</summary>
     public IReadOnlyList<ReportedButton> Buttons => _buttons;
 
@@ -86,6 +92,8 @@ public sealed class SceneReport
         SaveNotice = FindSaveNotice();
         WinStars = Panel == "win" ? StarsShown() : null;
         Cell = camera is null ? null : CellOf(camera);
+        Layout = _engine.Screen.Width > _engine.Screen.Height ? "wide" : "tall";
+        Lot = camera is null ? null : LotOf(camera);
         CollectButtonsAndTexts();
         CollectCars(camera);
         Hint = camera is null ? null : FindHint(camera);
@@ -164,6 +172,23 @@ public sealed class SceneReport
         return new Vector2(Vector2.Distance(a, across), Vector2.Distance(a, down));
     }
 
+    // The lot is centred on the world's origin: its cells and kerb make a flat box, the kerb standing up from it.
+    private static ScreenRect LotOf(Camera camera)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        const float half = CameraScaler.LotHalfWidth;
+        for (var k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? -half : half, (k & 2) == 0 ? 0f : CameraScaler.KerbHeight, (k & 4) == 0 ? -half : half);
+            var s = Flat(camera.WorldToScreenPoint(corner));
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     private void CollectButtonsAndTexts()
     {
         _buttons.Clear();
@@ -190,11 +215,24 @@ public sealed class SceneReport
         {
             var r = _engine.Events.ScreenRect(rect);
             var onScreen = r.Width > 0f && r.Height > 0f && r.XMax >= 0f && r.YMax >= 0f && r.X <= _engine.Screen.Width && r.Y <= _engine.Screen.Height;
-            if (onScreen) _texts.Add(new ReportedText(obj.Name, label.Text, r));
+            if (onScreen) _texts.Add(new ReportedText(obj.Name, label.Text, r, _engine.Events.TextPixels(label.FontSize, UnitPixels(rect, r))));
         }
 
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
+    }
+
+    // Screen pixels per interface unit of an element, from its drawn height and its height in units; a stretched
+    // element has no height of its own, so its canvas's scale stands in.
+    private float UnitPixels(RectTransform rect, ScreenRect onScreen)
+    {
+        if (rect.AnchorMin.Y == rect.AnchorMax.Y && rect.SizeDelta.Y > 0f) return onScreen.Height / rect.SizeDelta.Y;
+        for (var o = rect.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { } canvas) return canvas.ScaleFactor;
+        }
+
+        return 1f;
     }
 
     private void CollectCars(Camera? camera)

@@ -1,7 +1,8 @@
 namespace Jamlot.Desktop.Tests.Window;
 
 /// <summary>The first window on a 1366 × 768 laptop screen, where the old 540 × 960 window lost its title bar off
-/// the top: it is the largest 9:16 window in 90 % of the screen, wholly on it.</summary>
+/// the top: the largest window of the screen's own shape in 90 % of it, wholly on it, laid out wide with no text
+/// under 16 px.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class LaptopScreenTests : IClassFixture<LaptopScreen>, IDisposable
 {
@@ -23,7 +24,16 @@ public sealed class LaptopScreenTests : IClassFixture<LaptopScreen>, IDisposable
         var dump = game.WaitForDump(d => d.GetProperty("panel").GetString() == "start", TimeSpan.FromSeconds(40));
         Assert.True(dump.HasValue, "the start panel never showed\n" + game.Errors);
         var size = dump.Value.GetProperty("window");
-        Assert.Equal((388, 691), (size.GetProperty("width").GetInt32(), size.GetProperty("height").GetInt32()));
+        Assert.Equal((1229, 691), (size.GetProperty("width").GetInt32(), size.GetProperty("height").GetInt32()));
+        Assert.Equal("wide", dump.Value.GetProperty("layout").GetString());
+        var small = LayoutCheck.SmallTexts(dump.Value, 16);
+        Assert.True(small.Count == 0, string.Join("; ", small));
+        var play = game.ClickUntil(display, window, "Btn_Play", d => Dump.Panel(d) == "play");
+        Assert.True(play.HasValue, "play did not open\n" + game.Errors);
+        small = LayoutCheck.SmallTexts(play.Value, 16);
+        Assert.True(small.Count == 0, string.Join("; ", small));
+        Assert.True(LayoutCheck.Lot(play.Value).H >= 0.85 * 691, "the lot is not as tall as the window allows");
+        Assert.Empty(LayoutCheck.ButtonFaults(play.Value));
 
         // The X server carries out the game's resize and move a moment after the game asks.
         string[] geometry = [];
@@ -31,14 +41,14 @@ public sealed class LaptopScreenTests : IClassFixture<LaptopScreen>, IDisposable
         for (var i = 0; i < 50; i++)
         {
             geometry = Xdotool.Run(display, "getwindowgeometry", "--shell", window).Split('\n');
-            if (Value("WIDTH") == 388) break;
+            if (Value("WIDTH") == 1229) break;
             Thread.Sleep(100);
         }
 
-        Assert.Equal((388, 691), (Value("WIDTH"), Value("HEIGHT")));
+        Assert.Equal((1229, 691), (Value("WIDTH"), Value("HEIGHT")));
         // Centred: the top edge, and a title bar over it, stays on the screen.
         Assert.InRange(Value("Y"), 20, 768 - 691);
-        Assert.InRange(Value("X"), 400, 1366 - 388 - 400);
+        Assert.InRange(Value("X"), 40, 1366 - 1229 - 40);
     }
 
     public void Dispose()

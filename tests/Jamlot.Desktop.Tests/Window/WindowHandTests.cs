@@ -176,7 +176,8 @@ public sealed class WindowHandTests : IDisposable
     [WindowFact(needsXdotool: true)]
     public void Closing_an_advertisement_card_over_the_garage_button_leaves_the_garage_closed()
     {
-        using var game = new GameProcess(Display, _folder, frames: 5000, preferencesJson: """{ "IsFirst": 1 }""");
+        // In a portrait window the card's close button lies over the garage button; a wide window parts them.
+        using var game = new GameProcess(Display, _folder, frames: 5000, preferencesJson: """{ "IsFirst": 1 }""", size: "540x960");
         var (window, play) = StartPlaying(game);
         var shop = Dump.Buttons(play).First(b => b.Name == "Btn_OpenShop");
 

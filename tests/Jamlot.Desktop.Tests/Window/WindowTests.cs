@@ -35,13 +35,14 @@ public sealed class WindowTests : IDisposable
         var dump = game.ReadDump();
         Assert.NotNull(dump);
         Assert.Equal("start", dump.Value.GetProperty("panel").GetString());
-        // The first window is the largest 9:16 one in 90 % of the 1280 × 1024 screen.
-        Assert.Equal(518, dump.Value.GetProperty("window").GetProperty("width").GetInt32());
+        // The first window is the largest of the 1280 × 1024 screen's own shape in 90 % of it, laid out wide.
+        Assert.Equal("wide", dump.Value.GetProperty("layout").GetString());
+        Assert.Equal(1152, dump.Value.GetProperty("window").GetProperty("width").GetInt32());
         Assert.Equal(921, dump.Value.GetProperty("window").GetProperty("height").GetInt32());
         Assert.Contains(Buttons(dump.Value), b => b.Name == "Btn_Play");
 
         var (width, height, distinct) = PngPicture.Inspect(shot);
-        Assert.Equal((518, 921), (width, height));
+        Assert.Equal((1152, 921), (width, height));
         Assert.True(distinct > 32, $"the screenshot looks blank ({distinct} distinct byte values)");
 
         // Closing flushed the store: the preferences are on disk for the next run.

@@ -78,17 +78,40 @@ public sealed class AdCard
     /// <summary>The answer "keep watching" to the question: the card stays, and a later close leaves without asking.</summary>
     public void KeepWatching() => IsAsking = false;
 
+    /// <summary>The band of the screen the card is laid out in (left edge and width, in pixels) and its unit (pixels
+    /// per pixel of the portrait card): the whole of a portrait screen at one pixel a pixel; on a screen wider than
+    /// tall a band up to twice a portrait screen's width as tall, at the unit of a 960-pixel portrait screen as tall,
+    /// so the card is never smaller than there.</summary>
+    public static (float X, float Width, float Unit) Band(ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        if (screen.Width <= screen.Height) return (0f, screen.Width, 1f);
+        var unit = screen.Height / 960f;
+        var width = MathF.Min(screen.Width, 2f * 540f * unit);
+        return ((screen.Width - width) / 2f, width, unit);
+    }
+
     /// <summary>The close button in screen pixels (bottom-left origin): a 64-pixel square in the top-right corner.
     /// It is drawn, and works, once <see cref="CanClose"/>.</summary>
-    public static ScreenRect CloseButton(ScreenInfo screen) => new(screen.Width - 84f, screen.Height - 84f, 64f, 64f);
+    public static ScreenRect CloseButton(ScreenInfo screen)
+    {
+        var u = Band(screen).Unit;
+        return new(screen.Width - 84f * u, screen.Height - 84f * u, 64f * u, 64f * u);
+    }
 
     /// <summary>"Keep watching" on the early-leave question, in screen pixels.</summary>
-    public static ScreenRect KeepWatchingButton(ScreenInfo screen) =>
-        new(screen.Width * 0.14f, screen.Height * 0.4f, screen.Width * 0.34f, 56f);
+    public static ScreenRect KeepWatchingButton(ScreenInfo screen)
+    {
+        var (x, w, u) = Band(screen);
+        return new(x + w * 0.14f, screen.Height * 0.4f, w * 0.34f, 56f * u);
+    }
 
     /// <summary>"Leave" on the early-leave question, in screen pixels.</summary>
-    public static ScreenRect LeaveButton(ScreenInfo screen) =>
-        new(screen.Width * 0.52f, screen.Height * 0.4f, screen.Width * 0.34f, 56f);
+    public static ScreenRect LeaveButton(ScreenInfo screen)
+    {
+        var (x, w, u) = Band(screen);
+        return new(x + w * 0.52f, screen.Height * 0.4f, w * 0.34f, 56f * u);
+    }
 
     /// <summary>True when a press at a screen point closes the card: its close button, or "Leave" while it asks.
     /// Whether the card may close yet is <see cref="Close"/>'s to decide.</summary>
