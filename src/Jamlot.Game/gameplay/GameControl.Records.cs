@@ -37,9 +37,9 @@ public sealed partial class GameControl
         ui.txt_ShowBestMove.Text = bestText.Length > 0 && parText.Length > 0 ? bestText + "   " + parText : bestText + parText;
     }
 
-    /// <summary>Keeps the win just made as the level's record when it beats the stored one: fewer moves, or more
-    /// stars. Called when the win screen opens.</summary>
-    public void RecordWin()
+    // Keeps the win just made as the level's record when it beats the stored one: fewer moves, or more stars.
+    // Only ever inside KeepWin's save, so a record is never kept without the win that set it.
+    private void RecordWin()
     {
         if (HintMode || TotalMove <= 0) return;
         var best = PlayerOptions.GetBestMoves(currLevel);
