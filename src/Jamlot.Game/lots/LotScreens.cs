@@ -24,8 +24,7 @@ public sealed partial class LotScreens : Behaviour
     public LotEditor editor = null!;
     public SceneObject editorPanel = null!;
     public SceneObject myLotsPanel = null!;
-    public Transform myLotsContent = null!;
-    public Button myLotTemplate = null!;
+    public KeptLotList myLotsList = null!;
     public TextLabel myLotsEmpty = null!;
     public SceneObject winPanel = null!;
     public TextLabel winTitle = null!;
@@ -39,13 +38,13 @@ public sealed partial class LotScreens : Behaviour
     public Button winDone = null!;
     public TextLabel startStreak = null!;
 
-    private readonly List<SceneObject> _keptButtons = new();
     private KeptLots? _kept;
     private DailyStreak? _streak;
     private DailyMaker? _dailyMaker;
     private DateOnly _dailyDay;
     private bool _playWhenSolved;
     private bool _startShown;
+    private bool _myLotsWaiting;
 
     /// <summary>The player's kept lots.</summary>
     public KeptLots Kept => _kept ??= new KeptLots(Engine, FileManagers.Instance.DataFolder);
@@ -57,7 +56,7 @@ public sealed partial class LotScreens : Behaviour
     public bool MakingDaily => _dailyMaker is not null;
 
     /// <summary>True while a worker still makes the day's lot or judges the editor's lot.</summary>
-    internal bool WorkerBusy => _dailyMaker is { Done: false } || editor.VerdictDue;
+    internal bool WorkerBusy => _dailyMaker is { Done: false } || editor.VerdictDue || _kept is { Reading: true };
 
     protected override void OnCreated()
     {
@@ -76,6 +75,7 @@ public sealed partial class LotScreens : Behaviour
         _startShown = start;
 
         PollDaily();
+        if (_myLotsWaiting && myLotsPanel.ActiveInHierarchy) ShowKeptWhenRead();
         if (_playWhenSolved && editorPanel.ActiveInHierarchy && editor.State != LotVerdictState.Pending)
         {
             _playWhenSolved = false;
@@ -170,6 +170,8 @@ public sealed partial class LotScreens : Behaviour
         ui.Open_Panel(false, Panel.start);
         editorPanel.SetActive(true);
         editor.Say("");
+        // Read while the player builds, so "My lots" and Keep find the list ready however long it is.
+        Kept.BeginReading();
     }
 
     // A custom lot goes back to the editor, with the lot as it was played; the daily lot goes home.
@@ -250,7 +252,12 @@ public sealed partial class LotScreens : Behaviour
         }
 
         var place = Kept.Keep(editor.Draft.Cars);
-        editor.Say(place > 0 ? "Kept in My lots as lot " + place.ToString(CultureInfo.InvariantCulture) : "The lot could not be kept");
+        editor.Say(place switch
+        {
+            > 0 => "Kept in My lots as lot " + place.ToString(CultureInfo.InvariantCulture),
+            KeptLots.NoRoom => "Not kept: My lots is full at " + KeptLots.Most.ToString(CultureInfo.InvariantCulture) + " lots",
+            _ => "The lot could not be kept",
+        });
     }
 
     private void ShowStreakOnStart() => startStreak.Text = StreakText(Streak.Current(DateOnly.FromDateTime(Engine.Clock.Now)));
