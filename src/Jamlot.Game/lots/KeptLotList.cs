@@ -17,9 +17,6 @@ namespace Jamlot.Game.Lots;
 /// </summary>
 public sealed class KeptLotList : Behaviour
 {
-    /// <summary>The scroll over <see cref="content"/>.</summary>
-    public ScrollRect scroll = null!;
-
     /// <summary>The window the list shows through.</summary>
     public RectTransform viewport = null!;
 

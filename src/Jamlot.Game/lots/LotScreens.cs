@@ -55,7 +55,7 @@ public sealed partial class LotScreens : Behaviour
     /// <summary>True while the lot of the day is being made.</summary>
     public bool MakingDaily => _dailyMaker is not null;
 
-    /// <summary>True while a worker still makes the day's lot or judges the editor's lot.</summary>
+    /// <summary>True while a worker still makes the day's lot, judges the editor's lot or reads the kept lots.</summary>
     internal bool WorkerBusy => _dailyMaker is { Done: false } || editor.VerdictDue || _kept is { Reading: true };
 
     protected override void OnCreated()

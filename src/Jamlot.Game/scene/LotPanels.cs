@@ -148,7 +148,6 @@ internal static class LotPanels
         scroll.Content = content;
 
         var list = panel.AddComponent<KeptLotList>();
-        list.scroll = scroll;
         list.viewport = viewport;
         list.content = content;
         // Enough rows for a viewport of them with one cut at each edge; the list names and places them.
