@@ -79,6 +79,8 @@ internal sealed class WinScript : IDisposable
         var level = game.Control.currLevel;
         game.DragCar(1, Direction.Up, 1f, waitForSnap: false);
         Mark("won");
+        Until(() => game.Ui.IsWinOpen, "shown");
+        Mark("shown");
         Until(() => game.Control.IsWinKept, "kept");
         Mark("kept");
         switch (ending)
@@ -121,7 +123,8 @@ internal sealed class WinScript : IDisposable
         var owned = string.Join(",", Enumerable.Range(0, 11).Where(id => PlayerOptions.GetCarCanUse(id) == 1).Select(Text));
         return "level " + Text(_game.Control.currLevel) + " opened " + Text(GameControl.LevelOpened) + " stars " + Text(PlayerOptions.GetTotalStar()) +
             " reveal " + (ui.m_ShowCar.ActiveSelf ? Text(ui.m_idCurrentCarCanUnlocked) : "none") + " car " + Text(_game.Control.m_idCar) + " owned " + owned +
-            " start " + (ui.panel_Start.ActiveSelf ? "shown" : "hidden");
+            " start " + (ui.panel_Start.ActiveSelf ? "shown" : "hidden") +
+            " record " + Text(PlayerOptions.GetLevelStars(1)) + "/" + Text(PlayerOptions.GetBestMoves(1));
     }
 
     // Presses and releases the pointer on an active button, one frame each.

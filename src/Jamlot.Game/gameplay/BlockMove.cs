@@ -203,12 +203,17 @@ public sealed class BlockMove : Behaviour
         float along = IsVertical
             ? MathF.Abs(startPos.Z - Math.Clamp(swipeStartPos.Z, Down, Up))
             : MathF.Abs(startPos.X - Math.Clamp(swipeStartPos.X, Left, Right));
-        var n = Math.Min((int)MathF.Round(along, MidpointRounding.ToEven), 5);
+        var n = Math.Min((int)MathF.Round(along, MidpointRounding.ToEven), LastCell());
 
         thisBlock = GameControl.GameBoard.AddNewValue(thisblockId, n);
         _moveOrder = ++PlayState.Of(Engine).MovesMade;
         swipeEndPos = GameControl.GetBlockPosition(thisBlock);
     }
+
+    // The player's car leaves through the exit only in the exit sequence, which starts in the frame the win
+    // counts. Pulled into the exit while the move that cleared its way still slides, it snaps to the board's
+    // edge, and the win comes with the end of that move, not frames after the car stood outside the lot.
+    private int LastCell() => thisblockId == 0 && !IsVertical ? Board.Width - thisBlock.Length : 5;
 
     /// <summary>The keyboard's move: the car slides one cell along its own axis (<paramref name="step"/> +1 toward
     /// the higher column or row, -1 back); against a blocker or the edge it bumps instead. The slides of one hold

@@ -3,7 +3,7 @@ using Jamlot.Game.Data;
 namespace Jamlot.Game.Gameplay;
 
 // Keeping a win: the moment the win screen stores the stars of a level, the store also moves on past that
-// level, in the same save. A game closed or killed on the win screen, on the car reveal or just after "Next"
+// level and keeps the level's record, in the same save. A game closed or killed on the win screen, on the car reveal or just after "Next"
 // then opens the next level on its next start and never pays the same stars twice.
 public sealed partial class GameControl
 {
@@ -24,8 +24,8 @@ public sealed partial class GameControl
     public static int NextLevelNumber(int level) => level >= PlayerOptions.LevelCount || level < 1 ? 1 : level + 1;
 
     /// <summary>Stores the new star total together with the win of the level in play (the next level to open,
-    /// the opened level raised by one), and, when the bar filled, the reveal of <paramref name="revealCar"/> as
-    /// still to be taken or skipped. One save: a kill leaves all of it or none.</summary>
+    /// the opened level raised by one, the level's record when the win beats it), and, when the bar filled, the
+    /// reveal of <paramref name="revealCar"/> as still to be taken or skipped. One save: a kill leaves all of it or none.</summary>
     public void KeepWin(int totalStar, int revealCar = -1)
     {
         _levelOpenedBeforeWin = LevelOpened;
@@ -37,6 +37,7 @@ public sealed partial class GameControl
             PlayerOptions.SetLevelOpened(LevelOpened);
             PlayerOptions.SetCurrentlevel(NextLevelNumber(currLevel));
             if (revealCar >= 0) PlayerOptions.SetPendingCarReveal(revealCar);
+            RecordWin();
         }
 
         IsWinKept = true;

@@ -32,10 +32,11 @@ public sealed partial class GameControl
         ui.txt_ShowBestMove.Text = bestText.Length > 0 && parText.Length > 0 ? bestText + "   " + parText : bestText + parText;
     }
 
-    /// <summary>Keeps the win just made as the level's record when it beats the stored one: fewer moves, or more
-    /// stars. Called when the win screen opens. The stars are the ones the win screen shows, hint or not; the
-    /// fewest moves count only a win the player found alone, since the hint's walk is the stored solution's.</summary>
-    public void RecordWin()
+    // Keeps the win just made as the level's record when it beats the stored one: fewer moves, or more stars.
+    // Only ever inside KeepWin's save, so a record is never kept without the win that set it. The stars are the ones
+    // the win screen shows, hint or not; the fewest moves count only a win the player found alone, since the hint's
+    // walk is the stored solution's.
+    private void RecordWin()
     {
         if (TotalMove <= 0) return;
         if (m_numStar > PlayerOptions.GetLevelStars(currLevel)) PlayerOptions.SetLevelStars(currLevel, Math.Clamp(m_numStar, 0, 3));

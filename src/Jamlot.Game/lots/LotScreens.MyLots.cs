@@ -1,30 +1,33 @@
-using System.Globalization;
-using Jamlot.Engine.Interface;
+using Jamlot.Game.Data;
 
 namespace Jamlot.Game.Lots;
 
-// "My lots": the player's kept lots, one button each, and a kept lot replayed from there.
+// "My lots": the player's kept lots, one row each, and a kept lot replayed from there.
 public sealed partial class LotScreens
 {
+    /// <summary>What "My lots" says when no lot is kept.</summary>
+    public const string NoKeptLots = "No lots kept yet: press Keep in the editor";
+
+    /// <summary>What "My lots" says while the kept lots are still being read.</summary>
+    public const string ReadingKeptLots = "Reading your lots...";
+
+    // The screen opens at once; a long list still being read fills it a few frames later.
     private void OpenMyLots()
     {
-        foreach (var old in _keptButtons) Engine.Destroy(old);
-        _keptButtons.Clear();
-        var lots = Kept.Lots;
-        var template = myLotTemplate.SceneObject;
-        for (var i = 0; i < lots.Count; i++)
-        {
-            var entry = Engine.Instantiate(template, myLotsContent);
-            entry.Name = KeptLotPrefix + (i + 1).ToString(CultureInfo.InvariantCulture);
-            entry.SetActive(true);
-            var caption = entry.FindChild("Caption")?.GetComponent<TextLabel>();
-            if (caption is not null) caption.Text = "Lot " + (i + 1).ToString(CultureInfo.InvariantCulture) + " · " + lots[i].blocks.Count + " cars";
-            _keptButtons.Add(entry);
-        }
-
-        myLotsEmpty.SceneObject.SetActive(lots.Count == 0);
         editorPanel.SetActive(false);
         myLotsPanel.SetActive(true);
+        Kept.BeginReading();
+        ShowKeptWhenRead();
+    }
+
+    private void ShowKeptWhenRead()
+    {
+        var read = Kept.IsRead;
+        _myLotsWaiting = !read;
+        var lots = read ? Kept.Lots : Array.Empty<BlockPuzzle>();
+        myLotsList.Show(lots);
+        myLotsEmpty.Text = read ? NoKeptLots : ReadingKeptLots;
+        myLotsEmpty.SceneObject.SetActive(lots.Count == 0);
     }
 
     // A kept lot opens in the editor and plays as soon as its verdict is in.

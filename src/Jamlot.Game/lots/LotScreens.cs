@@ -25,8 +25,7 @@ public sealed partial class LotScreens : Behaviour
     public LotEditor editor = null!;
     public SceneObject editorPanel = null!;
     public SceneObject myLotsPanel = null!;
-    public Transform myLotsContent = null!;
-    public Button myLotTemplate = null!;
+    public KeptLotList myLotsList = null!;
     public TextLabel myLotsEmpty = null!;
     public SceneObject winPanel = null!;
     public TextLabel winTitle = null!;
@@ -40,13 +39,13 @@ public sealed partial class LotScreens : Behaviour
     public Button winDone = null!;
     public TextLabel startStreak = null!;
 
-    private readonly List<SceneObject> _keptButtons = new();
     private KeptLots? _kept;
     private DailyStreak? _streak;
     private WorkItem<DailyLot>? _dailyMaker;
     private DateOnly _dailyDay;
     private bool _playWhenSolved;
     private bool _startShown;
+    private bool _myLotsWaiting;
 
     /// <summary>The player's kept lots.</summary>
     public KeptLots Kept => _kept ??= new KeptLots(Engine, FileManagers.Instance.DataFolder);
@@ -74,6 +73,7 @@ public sealed partial class LotScreens : Behaviour
         _startShown = start;
 
         PollDaily();
+        if (_myLotsWaiting && myLotsPanel.ActiveInHierarchy) ShowKeptWhenRead();
         if (_playWhenSolved && editorPanel.ActiveInHierarchy && editor.State != LotVerdictState.Pending)
         {
             _playWhenSolved = false;
@@ -168,6 +168,8 @@ public sealed partial class LotScreens : Behaviour
         ui.Open_Panel(false, Panel.start);
         editorPanel.SetActive(true);
         editor.Say("");
+        // Read while the player builds, so "My lots" and Keep find the list ready however long it is.
+        Kept.BeginReading();
     }
 
     // A custom lot goes back to the editor, with the lot as it was played; the daily lot goes home.
@@ -248,7 +250,12 @@ public sealed partial class LotScreens : Behaviour
         }
 
         var place = Kept.Keep(editor.Draft.Cars);
-        editor.Say(place > 0 ? "Kept in My lots as lot " + place.ToString(CultureInfo.InvariantCulture) : "The lot could not be kept: " + Kept.Problem);
+        editor.Say(place switch
+        {
+            > 0 => "Kept in My lots as lot " + place.ToString(CultureInfo.InvariantCulture),
+            KeptLots.NoRoom => "Not kept: My lots is full at " + KeptLots.Most.ToString(CultureInfo.InvariantCulture) + " lots",
+            _ => "The lot could not be kept: " + Kept.Problem,
+        });
     }
 
     private void ShowStreakOnStart() => startStreak.Text = StreakText(Streak.Current(DateOnly.FromDateTime(Engine.Clock.Now)));

@@ -135,13 +135,47 @@ internal static class LotPanels
         kit.Label(panel, "Title", "My lots", Top, new Vector2(0f, -170f), new Vector2(900f, 140f), 90f, Palette.Light);
         kit.IconButton(panel, "Btn_MyLotsClose", ArtNames.IconClose, new Vector2(1f, 1f), new Vector2(-110f, -170f));
 
-        var content = kit.ScrollingGrid(panel, new Vector2(0f, -80f), 900f, 1400f, 1, new Vector2(760f, 130f), new Vector2(0f, 30f),
-            new RectPadding(70f, 70f, 20f, 20f));
+        const float Width = 900f;
+        const float Height = 1400f;
+        var rowSize = new Vector2(760f, 130f);
+        var viewport = kit.Rect(panel, "Viewport", Centre, new Vector2(0f, -80f), new Vector2(Width, Height));
+        viewport.SceneObject.AddComponent<RectMask>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        var content = kit.Rect(viewport.SceneObject, "Content", Top, Vector2.Zero, new Vector2(Width, Height));
+        content.Pivot = Top;
+        scroll.Content = content;
 
-        screens.myLotsContent = content.Transform;
-        screens.myLotTemplate = Pill(kit, content.SceneObject, "MyLotTemplate", "Lot", Centre, Vector2.Zero, new Vector2(760f, 130f), Palette.Button);
-        screens.myLotTemplate.SceneObject.SetActive(false);
-        screens.myLotsEmpty = kit.Label(panel, "Empty", "No lots kept yet: press Keep in the editor", Centre, new Vector2(0f, 300f),
+        var list = panel.AddComponent<KeptLotList>();
+        list.viewport = viewport;
+        list.content = content;
+        // Enough rows for a viewport of them with one cut at each edge; the list names and places them.
+        var rows = (int)MathF.Ceiling((Height + list.rowHeight) / (list.rowHeight + list.rowGap)) + 1;
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Pill(kit, content.SceneObject, "MyLotRow", "Lot", Top, Vector2.Zero, rowSize, Palette.Button);
+            row.SceneObject.GetComponent<RectTransform>()!.Pivot = Top;
+            row.SceneObject.SetActive(false);
+            list.rows.Add(row);
+        }
+
+        // A bar beside the list, so the far end of a long one is a drag away.
+        var track = kit.Rect(panel, "MyLotsScroll", Centre, new Vector2(Width / 2f + 30f, -80f), new Vector2(36f, Height));
+        kit.Picture(track, ArtNames.ButtonPill, Palette.Dim);
+        var handle = kit.Fill(track.SceneObject, "Handle");
+        kit.Picture(handle, ArtNames.ButtonPill, Palette.Accent, catchesPointer: false);
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.Handle = handle;
+        bar.Direction = ScrollbarDirection.BottomToTop;
+        scroll.Scrollbar = bar;
+        // The list follows the bar in the same frame, so a dragged handle never shows rows a frame behind it.
+        bar.OnValueChanged += v => scroll.VerticalNormalizedPosition = v;
+        list.bar = bar;
+        track.SceneObject.SetActive(false);
+
+        screens.myLotsList = list;
+        screens.myLotsEmpty = kit.Label(panel, "Empty", LotScreens.NoKeptLots, Centre, new Vector2(0f, 300f),
             new Vector2(1000f, 80f), 44f, Palette.Light);
         panel.SetActive(false);
         return panel;

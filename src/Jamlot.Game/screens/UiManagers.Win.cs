@@ -24,7 +24,7 @@ public sealed partial class UiManagers
 
     /// <summary>Opens the win screen for the level just completed (logs it, shows the moves and the stars, hides the
     /// play panels and starts filling the bar), or closes it and shows the play panel again. Closing it before the
-    /// bar is done stops the bar, and the stars of that win are not stored.</summary>
+    /// bar is done stops the bar, and neither the stars of that win nor its record are stored.</summary>
     public void ShowWin(bool isOpen)
     {
         if (!isOpen)
@@ -51,7 +51,6 @@ public sealed partial class UiManagers
         SetImageFillCar();
         txt_showMovesOnPassLevel.Text = GameControl.TotalMove.ToString(CultureInfo.InvariantCulture);
         if (txt_ParOnPassLevel is not null) txt_ParOnPassLevel.Text = control.ParLine();
-        control.RecordWin();
         StarAnim(control.m_numStar);
         audioSource.Volume = 0f;
         if (panel_Pause.ActiveSelf) panel_Pause.SetActive(false);

@@ -78,6 +78,46 @@ public sealed class LotEditorWindowTests : IDisposable
         Assert.Equal(4, back.Value.GetProperty("editor").GetProperty("cars").GetArrayLength());
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void Twenty_thousand_kept_lots_open_as_a_few_rows_that_scroll_and_Escape_goes_back_at_once()
+    {
+        const int Kept = 20_000;
+        var data = Path.Combine(_folder, "data", "myDataFolder");
+        Directory.CreateDirectory(data);
+        var lot = """{ "Level": 1, "blocks": [ { "_row": 2, "_col": 0, "_length": 2, "_orientation": 0 }, { "_row": 1, "_col": 3, "_length": 2, "_orientation": 1 } ] }""";
+        File.WriteAllText(Path.Combine(data, "MyLots.json"), "{ \"blockPuzzles\": [\n" + string.Join(",\n", Enumerable.Repeat(lot, Kept)) + "\n] }");
+
+        using var game = new GameProcess(Display, _folder, frames: 6000, preferencesJson: """{ "IsFirst": 1 }""");
+        var window = game.FindWindow(Display, Patience) ?? throw new Xunit.Sdk.XunitException("no game window appeared\n" + game.Errors);
+        Assert.True(game.WaitForDump(d => HasButton(d, "Btn_Create"), Patience).HasValue, "the start panel never showed\n" + game.Errors);
+        Assert.True(game.ClickUntil(Display, window, "Btn_Create", d => Panel(d) == "editor").HasValue, "the editor did not open\n" + game.Errors);
+        var open = game.ClickUntil(Display, window, "Btn_MyLots", d => Panel(d) == "mylots" && HasButton(d, "MyLot_1"));
+        Assert.True(open.HasValue, "My lots did not show its first lot\n" + game.ReadDump() + "\n" + game.Errors);
+        var rows = LotRows(open.Value);
+        Assert.InRange(rows.Count, 8, 12);
+        Assert.Equal(Enumerable.Range(1, rows.Count), rows);
+
+        // The wheel over the list brings later lots into view, still a few rows at a time.
+        var view = open.Value.GetProperty("window");
+        Xdotool.MoveTo(Display, window, view.GetProperty("width").GetInt32() / 2, view.GetProperty("height").GetInt32() / 2);
+        for (var i = 0; i < 12; i++) Xdotool.Run(Display, "click", "5");
+        var scrolled = game.WaitForDump(d => LotRows(d) is { Count: > 0 } r && r[0] > 3, TimeSpan.FromSeconds(10));
+        Assert.True(scrolled.HasValue, "the wheel did not scroll the list\n" + game.ReadDump());
+        Assert.InRange(LotRows(scrolled.Value).Count, 8, 12);
+
+        // A key held as a finger holds it: down, a few frames, up.
+        Xdotool.Run(Display, "keydown", "--window", window, "Escape", "sleep", "0.08", "keyup", "--window", window, "Escape");
+        Assert.True(game.WaitForDump(d => Panel(d) == "editor", TimeSpan.FromSeconds(3)).HasValue, "Escape did not go back to the editor\n" + game.ReadDump());
+    }
+
+    // The places of the kept lots whose rows the window shows, in order.
+    private static List<int> LotRows(JsonElement dump) => dump.GetProperty("buttons").EnumerateArray()
+        .Select(b => b.GetProperty("name").GetString()!)
+        .Where(n => n.StartsWith("MyLot_", StringComparison.Ordinal))
+        .Select(n => int.Parse(n.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture))
+        .Order()
+        .ToList();
+
     public void Dispose()
     {
         try

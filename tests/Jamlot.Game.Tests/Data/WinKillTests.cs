@@ -17,22 +17,22 @@ public sealed class WinKillTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     // What a start shows, as the probe prints it.
-    private const string NotWon = "level 1 opened 1 stars 0 reveal none car 0 owned 0 start shown";
-    private const string Won = "level 2 opened 2 stars 3 reveal none car 0 owned 0 start shown";
-    private const string NearlyFull = "level 1 opened 1 stars 8 reveal none car 0 owned 0 start shown";
-    private const string RevealOpen = "level 2 opened 2 stars 0 reveal 1 car 0 owned 0 start hidden";
-    private const string Taken = "level 2 opened 2 stars 0 reveal none car 1 owned 0,1 start hidden";
-    private const string Skipped = "level 2 opened 2 stars 0 reveal none car 0 owned 0 start hidden";
+    private const string NotWon = "level 1 opened 1 stars 0 reveal none car 0 owned 0 start shown record 0/0";
+    private const string Won = "level 2 opened 2 stars 3 reveal none car 0 owned 0 start shown record 3/1";
+    private const string NearlyFull = "level 1 opened 1 stars 8 reveal none car 0 owned 0 start shown record 0/0";
+    private const string RevealOpen = "level 2 opened 2 stars 0 reveal 1 car 0 owned 0 start hidden record 3/1";
+    private const string Taken = "level 2 opened 2 stars 0 reveal none car 1 owned 0,1 start hidden record 3/1";
+    private const string Skipped = "level 2 opened 2 stars 0 reveal none car 0 owned 0 start hidden record 3/1";
 
     [Fact]
-    public void A_win_is_kept_from_the_moment_its_stars_are_stored_and_paid_once()
+    public void A_win_and_its_record_are_kept_from_the_moment_its_stars_are_stored_and_paid_once()
     {
         var timeline = Timeline("next", "{\"IsFirst\": 1}");
         foreach (var (frame, start) in KillAtEveryMoment("next", "{\"IsFirst\": 1}", timeline))
         {
-            // Killed before the stars were stored: the level plays again and nothing was paid.
-            // From then on: the next level, its stars paid once, the opened level raised once,
-            // and "Next" (or its 0.3 s) changes nothing more.
+            // Killed before the stars were stored: the level plays again, nothing was paid and no record was
+            // set, even once the win screen showed. From then on: the next level, its stars paid once, the opened
+            // level raised once, its record kept with them, and "Next" (or its 0.3 s) changes nothing more.
             Assert.True(start == (frame < timeline["kept"] ? NotWon : Won), "killed at frame " + frame + " of " + Describe(timeline) + ": " + start);
         }
     }
@@ -89,7 +89,7 @@ public sealed class WinKillTests : IDisposable
         foreach (var (moment, at) in timeline)
         {
             // Where the store changes, the frames on either side too.
-            var edge = moment == "kept" || moment == "level" || moment.StartsWith("press-", StringComparison.Ordinal);
+            var edge = moment is "shown" or "kept" or "level" || moment.StartsWith("press-", StringComparison.Ordinal);
             for (var f = edge ? at - 1 : at; f <= (edge ? at + 1 : at); f++)
             {
                 if (f >= 0 && f < timeline["end"]) frames.Add(f);

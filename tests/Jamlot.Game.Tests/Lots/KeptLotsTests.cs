@@ -17,6 +17,21 @@ public sealed class KeptLotsTests : IDisposable
     private KeptLots Open() => new(_game.Engine, Path.Combine(_game.Folder, "lots"));
 
     [Fact]
+    public void Lots_read_on_a_worker_are_the_files_and_a_lot_already_kept_is_found_by_its_code()
+    {
+        var folder = Path.Combine(_game.Folder, "lots");
+        ManyLots.WriteFile(folder, 300);
+        var lots = Open();
+        lots.BeginReading();
+        Assert.Equal(300, lots.Lots.Count);
+        Assert.Equal(ManyLots.Lot(299), lots.Lots[299].blocks);
+        Assert.Equal(123, lots.Keep(ManyLots.Lot(122)));
+        Assert.Equal(301, lots.Keep(ManyLots.Lot(300)));
+        Assert.Equal(301, Open().Lots.Count);
+        Assert.Empty(_game.Log.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_kept_lot_is_there_for_the_next_run_once_and_only_once()
     {
         Assert.Equal(1, Open().Keep(Lot));
@@ -28,14 +43,23 @@ public sealed class KeptLotsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ broken")]
-    [InlineData("null")]
-    [InlineData("""{"blockPuzzles":[{"Level":1,"blocks":[{"_row":2,"_col":0,"_length":2,"_orientation":0}]}]}""")]
-    public void A_broken_file_is_kept_aside_and_play_goes_on_with_no_lots(string text)
+    [InlineData("{ broken", false)]
+    [InlineData("null", false)]
+    [InlineData("""{"blockPuzzles":[{"Level":1,"blocks":[{"_row":2,"_col":0,"_length":2,"_orientation":0}]}]}""", false)]
+    [InlineData("{ broken", true)]
+    [InlineData("""{"blockPuzzles":[{"Level":1,"blocks":[{"_row":2,"_col":0,"_length":2,"_orientation":0}]}]}""", true)]
+    public void A_broken_file_is_kept_aside_and_play_goes_on_with_no_lots(string text, bool readOnAWorker)
     {
         var lots = Open();
         Directory.CreateDirectory(Path.GetDirectoryName(lots.FilePath)!);
         File.WriteAllText(lots.FilePath, text);
+
+        if (readOnAWorker)
+        {
+            lots.BeginReading();
+            SpinWait.SpinUntil(() => lots.IsRead, TimeSpan.FromSeconds(30));
+            Assert.True(lots.IsRead);
+        }
 
         Assert.Empty(lots.Lots);
         Assert.Equal(text, File.ReadAllText(lots.FilePath + ".corrupt"));

@@ -6,7 +6,7 @@ using static Jamlot.Testing.LevelFixtures;
 namespace Jamlot.Game.Tests.Records;
 
 /// <summary>The player's records, played through the real scene: the fewest moves of a win and its stars are kept
-/// when the win screen opens, the play panel shows them beside the level's par, and the chooser shows the stars.</summary>
+/// with the win once the win screen's bar has filled, the play panel shows them beside the level's par, and the chooser shows the stars.</summary>
 public class RecordsTests
 {
     // Car 1 blocks the exit row; one move up wins. The stored solution ends with the player's car driving out,
