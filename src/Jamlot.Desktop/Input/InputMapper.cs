@@ -57,6 +57,13 @@ internal sealed class InputMapper
     {
         var input = _engine.Input;
         input.SetPointer(Pointer(box), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // A key pressed and let go between two frames is down in neither: only Raylib's queue of pressed keys has it.
+        // Reported down first and then as it stands, the engine sees the press this frame and the release the next.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (Mapped((KeyboardKey)pressed) is { } tapped) input.SetKey(tapped, true);
+        }
+
         for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].To, IsDown(Keys[i].From));
         input.SetKey(EngineKey.SecondaryButton, Raylib.IsMouseButtonDown(MouseButton.Right));
         // A pad unplugged mid-press reads as every button up, which lets go of what it held.
@@ -75,6 +82,24 @@ internal sealed class InputMapper
         KeyboardKey.LeftControl => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
         _ => Raylib.IsKeyDown(key),
     };
+
+    // The engine's key for a key of the keyboard, the right-hand Shift, Control and keypad Enter as their twins.
+    private static EngineKey? Mapped(KeyboardKey key)
+    {
+        key = key switch
+        {
+            KeyboardKey.RightShift => KeyboardKey.LeftShift,
+            KeyboardKey.RightControl => KeyboardKey.LeftControl,
+            KeyboardKey.KpEnter => KeyboardKey.Enter,
+            _ => key,
+        };
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].From == key) return Keys[i].To;
+        }
+
+        return null;
+    }
 
     /// <summary>The pointer in game pixels.</summary>
     public static Vector2 Pointer(in Letterbox box) => box.WindowToGame(Raylib.GetMousePosition());
