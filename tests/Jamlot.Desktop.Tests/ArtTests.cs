@@ -150,11 +150,11 @@ public class ArtTests
     [InlineData(2f)]
     public void At_every_paint_scale_each_picture_and_border_is_whole_pixels_and_fits_the_atlas(float scale)
     {
-        var specs = PictureCatalog.All();
+        var recipes = PictureCatalog.All();
         var width = PictureAtlas.WidthFor(scale);
-        PictureAtlas.Pack(specs, width, scale, out var height);
+        PictureAtlas.Pack(recipes, width, scale, out var height);
         Assert.True(height <= 4096 * scale / 2f);
-        foreach (var s in specs)
+        foreach (var s in recipes)
         {
             Assert.Equal(s.Width * scale, MathF.Floor(s.Width * scale));
             Assert.Equal(s.Height * scale, MathF.Floor(s.Height * scale));
@@ -167,21 +167,21 @@ public class ArtTests
     [InlineData(2f)]
     public void Every_picture_of_the_scene_has_a_place_in_the_atlas_and_none_comes_within_the_gap_of_another(float scale)
     {
-        var specs = PictureCatalog.All();
-        foreach (var name in RequiredPictures()) Assert.Contains(specs, s => s.Name == name);
+        var recipes = PictureCatalog.All();
+        foreach (var name in RequiredPictures()) Assert.Contains(recipes, s => s.Name == name);
         var width = PictureAtlas.WidthFor(scale);
-        var places = PictureAtlas.Pack(specs, width, scale, out var height);
+        var places = PictureAtlas.Pack(recipes, width, scale, out var height);
         Assert.True(height <= 4096 * scale / 2f);
         const int gap = PictureAtlas.Gap;
-        var rects = specs.Select((s, i) => (X: places[i].X, Y: places[i].Y, W: (int)(s.Width * scale), H: (int)(s.Height * scale))).ToList();
+        var rects = recipes.Select((s, i) => (X: places[i].X, Y: places[i].Y, W: (int)(s.Width * scale), H: (int)(s.Height * scale))).ToList();
         for (var i = 0; i < rects.Count; i++)
         {
-            Assert.True(rects[i].X >= gap && rects[i].Y >= gap && rects[i].X + rects[i].W + gap <= width && rects[i].Y + rects[i].H + gap <= height, specs[i].Name);
+            Assert.True(rects[i].X >= gap && rects[i].Y >= gap && rects[i].X + rects[i].W + gap <= width && rects[i].Y + rects[i].H + gap <= height, recipes[i].Name);
             for (var j = i + 1; j < rects.Count; j++)
             {
                 var near = rects[i].X < rects[j].X + rects[j].W + gap && rects[j].X < rects[i].X + rects[i].W + gap &&
                     rects[i].Y < rects[j].Y + rects[j].H + gap && rects[j].Y < rects[i].Y + rects[i].H + gap;
-                Assert.False(near, $"{specs[i].Name} comes within {gap} pixels of {specs[j].Name}");
+                Assert.False(near, $"{recipes[i].Name} comes within {gap} pixels of {recipes[j].Name}");
             }
         }
     }

@@ -60,9 +60,9 @@ internal sealed class PictureAtlas : IDisposable
     /// Everything of making the atlas that needs no window: the packing, the pixels (from <paramref name="cache"/>,
     /// else painted and kept there) and their mipmaps. <see cref="Upload"/> does the rest.
     /// </summary>
-    public static unsafe PreparedAtlas Prepare(IReadOnlyList<PictureRecipe> specs, float paintScale, AtlasCache? cache)
+    public static unsafe PreparedAtlas Prepare(IReadOnlyList<PictureRecipe> recipes, float paintScale, AtlasCache? cache)
     {
-        var layout = PackSmallest(specs, paintScale, out var atlasWidth, out var atlasHeight);
+        var layout = PackSmallest(recipes, paintScale, out var atlasWidth, out var atlasHeight);
         var bytes = 4L * atlasWidth * atlasHeight;
         // The cached pixels are read straight into the block the mipmaps are made in, so the atlas is never held twice.
         var prepared = new PreparedAtlas(paintScale, atlasWidth, atlasHeight, layout);
@@ -74,7 +74,7 @@ internal sealed class PictureAtlas : IDisposable
             }
             else
             {
-                var image = Paint(specs, layout, atlasWidth, atlasHeight, paintScale);
+                var image = Paint(recipes, layout, atlasWidth, atlasHeight, paintScale);
                 cache?.Save(image);
                 Buffer.MemoryCopy(image.Data, prepared.Chain, bytes, bytes);
                 Raylib.UnloadImage(image);
@@ -91,8 +91,8 @@ internal sealed class PictureAtlas : IDisposable
         }
     }
 
-    /// <summary>Uploads <paramref name="prepared"/> (freeing its pixels) as the atlas of <paramref name="specs"/>.</summary>
-    public static unsafe PictureAtlas Upload(PreparedAtlas prepared, IReadOnlyList<PictureRecipe> specs)
+    /// <summary>Uploads <paramref name="prepared"/> (freeing its pixels) as the atlas of <paramref name="recipes"/>.</summary>
+    public static unsafe PictureAtlas Upload(PreparedAtlas prepared, IReadOnlyList<PictureRecipe> recipes)
     {
         Texture2D texture;
         try
@@ -108,19 +108,19 @@ internal sealed class PictureAtlas : IDisposable
         var paintScale = prepared.PaintScale;
         var layout = prepared.Layout;
         var atlas = new PictureAtlas(texture, paintScale) { FromCache = prepared.FromCache };
-        for (var i = 0; i < specs.Count; i++)
+        for (var i = 0; i < recipes.Count; i++)
         {
-            var s = specs[i];
-            var b = (int)(s.Border * paintScale);
-            atlas._pictures[s.Name] = new AtlasPicture(
-                new Rectangle(layout[i].X, layout[i].Y, (int)(s.Width * paintScale), (int)(s.Height * paintScale)), s.Width, s.Height, b, b, b, b);
+            var recipe = recipes[i];
+            var b = (int)(recipe.Border * paintScale);
+            atlas._pictures[recipe.Name] = new AtlasPicture(
+                new Rectangle(layout[i].X, layout[i].Y, (int)(recipe.Width * paintScale), (int)(recipe.Height * paintScale)), recipe.Width, recipe.Height, b, b, b, b);
         }
 
         return atlas;
     }
 
     /// <summary>Paints every picture into its corner of a new atlas image (the caller unloads it).</summary>
-    internal static Image Paint(IReadOnlyList<PictureRecipe> specs, (int X, int Y)[] layout, int atlasWidth, int atlasHeight, float paintScale)
+    internal static Image Paint(IReadOnlyList<PictureRecipe> recipes, (int X, int Y)[] layout, int atlasWidth, int atlasHeight, float paintScale)
     {
         var image = Raylib.GenImageColor(atlasWidth, atlasHeight, new Color(0, 0, 0, 0));
         // Each picture is copied into its own corner of the atlas as soon as it is painted, and the corners
@@ -128,12 +128,12 @@ internal sealed class PictureAtlas : IDisposable
         // 70 MB behind for the collector, so each worker paints every picture it takes on one canvas of its own.
         var target = image;
         var largest = 0;
-        for (var i = 0; i < specs.Count; i++) largest = Math.Max(largest, (int)(specs[i].Width * paintScale) * (int)(specs[i].Height * paintScale));
-        Parallel.For(0, specs.Count, () => new Vector4[largest], (i, _, canvas) =>
+        for (var i = 0; i < recipes.Count; i++) largest = Math.Max(largest, (int)(recipes[i].Width * paintScale) * (int)(recipes[i].Height * paintScale));
+        Parallel.For(0, recipes.Count, () => new Vector4[largest], (i, _, canvas) =>
         {
-            var s = specs[i];
-            var painter = new PicturePainter(canvas, (int)(s.Width * paintScale), (int)(s.Height * paintScale), paintScale);
-            s.Paint(painter);
+            var recipe = recipes[i];
+            var painter = new PicturePainter(canvas, (int)(recipe.Width * paintScale), (int)(recipe.Height * paintScale), paintScale);
+            recipe.Paint(painter);
             var local = target;
             painter.CopyInto(ref local, layout[i].X, layout[i].Y);
             return canvas;
@@ -147,7 +147,7 @@ internal sealed class PictureAtlas : IDisposable
     /// The packing of the least area among atlas widths from half of <see cref="WidthFor"/> up to it: the pictures'
     /// own widths tile some strip widths far better than others.
     /// </summary>
-    internal static (int X, int Y)[] PackSmallest(IReadOnlyList<PictureRecipe> specs, float paintScale, out int atlasWidth, out int atlasHeight)
+    internal static (int X, int Y)[] PackSmallest(IReadOnlyList<PictureRecipe> recipes, float paintScale, out int atlasWidth, out int atlasHeight)
     {
         var widest = WidthFor(paintScale);
         (int X, int Y)[]? best = null;
@@ -159,7 +159,7 @@ internal sealed class PictureAtlas : IDisposable
             int height;
             try
             {
-                layout = Pack(specs, width, paintScale, out height);
+                layout = Pack(recipes, width, paintScale, out height);
             }
             catch (ArgumentException)
             {
@@ -176,13 +176,13 @@ internal sealed class PictureAtlas : IDisposable
     }
 
     /// <summary>Where each picture goes, with <see cref="Gap"/> pixels around it: returns each picture's pixel corner.</summary>
-    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureRecipe> specs, int atlasWidth, float paintScale, out int atlasHeight)
+    internal static (int X, int Y)[] Pack(IReadOnlyList<PictureRecipe> recipes, int atlasWidth, float paintScale, out int atlasHeight)
     {
-        var sizes = new (int W, int H)[specs.Count];
+        var sizes = new (int W, int H)[recipes.Count];
         for (var i = 0; i < sizes.Length; i++)
         {
-            sizes[i] = ((int)(specs[i].Width * paintScale), (int)(specs[i].Height * paintScale));
-            if (sizes[i].W + 2 * Gap > atlasWidth) throw new ArgumentException($"picture {specs[i].Name} is wider than the atlas");
+            sizes[i] = ((int)(recipes[i].Width * paintScale), (int)(recipes[i].Height * paintScale));
+            if (sizes[i].W + 2 * Gap > atlasWidth) throw new ArgumentException($"picture {recipes[i].Name} is wider than the atlas");
         }
 
         var result = SkylinePacker.Pack(sizes, atlasWidth, Gap, out var used);
