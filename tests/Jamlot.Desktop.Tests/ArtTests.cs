@@ -110,7 +110,7 @@ public class ArtTests
     public void Mirroring_keeps_x_and_y_and_turns_z_round()
     {
         var m = new MeshBuilder();
-        m.Triangle(new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(0, 1, 1), Vector3.UnitZ, Palette.White);
+        m.Triangle(new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(0, 1, 1), Vector3.UnitZ, ArtPalette.White);
         var data = m.ToMeshData();
         var zs = new[] { data.Positions[2], data.Positions[5], data.Positions[8] };
         Assert.All(zs, z => Assert.Equal(-1f, z));
@@ -121,13 +121,13 @@ public class ArtTests
     public void Painted_shapes_are_solid_inside_clear_outside_and_soft_at_the_edge()
     {
         var p = new PicturePainter(40, 40, 2f);
-        p.Circle(10, 10, 6, Palette.Sun);
+        p.Circle(10, 10, 6, ArtPalette.Sun);
         var image = Pixels(p);
         Assert.Equal(255, image[20 * 40 + 20].A); // centre
         Assert.Equal(0, image[2 * 40 + 2].A);     // corner, outside
         var edge = Enumerable.Range(0, 40).Select(x => image[20 * 40 + x].A).Where(a => a is > 0 and < 255).ToList();
         Assert.NotEmpty(edge);
-        Assert.Equal(Palette.Sun.R, image[20 * 40 + 20].R);
+        Assert.Equal(ArtPalette.Sun.R, image[20 * 40 + 20].R);
     }
 
     // The atlas is painted as fine as the largest screen needs: at least 1.75 times the shown size in fullscreen.

@@ -11,12 +11,12 @@ public class PictureCanvasTests
     {
         var canvas = new Vector4[60 * 60];
         var first = new PicturePainter(canvas, 60, 60, 2f);
-        first.RoundRect(0, 0, 30, 30, 4, Palette.Sun);
+        first.RoundRect(0, 0, 30, 30, 4, ArtPalette.Sun);
 
         var reused = new PicturePainter(canvas, 40, 24, 2f);
-        reused.Circle(10, 6, 5, Palette.Sky);
+        reused.Circle(10, 6, 5, ArtPalette.Sky);
         var fresh = new PicturePainter(40, 24, 2f);
-        fresh.Circle(10, 6, 5, Palette.Sky);
+        fresh.Circle(10, 6, 5, ArtPalette.Sky);
 
         Assert.Equal(Pixels(fresh), Pixels(reused));
     }

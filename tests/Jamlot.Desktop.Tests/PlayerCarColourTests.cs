@@ -14,7 +14,7 @@ public class PlayerCarColourTests
     public static TheoryData<string, byte, byte, byte> OtherVehicles()
     {
         var data = new TheoryData<string, byte, byte, byte>();
-        for (var i = 0; i < Palette.Traffic.Length; i++) data.Add("traffic " + i, Palette.Traffic[i].R, Palette.Traffic[i].G, Palette.Traffic[i].B);
+        for (var i = 0; i < ArtPalette.Traffic.Length; i++) data.Add("traffic " + i, ArtPalette.Traffic[i].R, ArtPalette.Traffic[i].G, ArtPalette.Traffic[i].B);
         for (var i = 0; i < TruckArt.Colours.Length; i++)
         {
             var cab = TruckArt.Colours[i].Cab;
@@ -28,7 +28,7 @@ public class PlayerCarColourTests
     [MemberData(nameof(OtherVehicles))]
     public void No_other_vehicle_is_drawn_in_the_players_red(string vehicle, byte r, byte g, byte b)
     {
-        var red = Palette.PlayerCars[0];
+        var red = ArtPalette.PlayerCars[0];
         var other = new Color(r, g, b, (byte)255);
         Assert.True(DeltaE(red, other) >= AtAGlance, $"{vehicle} is too close to the player's red");
         Assert.True(DeltaE(Simulate(red, Deuteranopia), Simulate(other, Deuteranopia)) >= AtAGlance, $"{vehicle} looks like the player's red without green cones");
@@ -39,7 +39,7 @@ public class PlayerCarColourTests
     public void The_old_red_truck_cab_would_have_failed()
     {
         // The check itself: the fire-engine red the trucks had is caught.
-        Assert.True(DeltaE(Palette.PlayerCars[0], new Color(214, 56, 52, 255)) < AtAGlance);
+        Assert.True(DeltaE(ArtPalette.PlayerCars[0], new Color(214, 56, 52, 255)) < AtAGlance);
     }
 
     [Theory]

@@ -8,7 +8,7 @@ namespace Jamlot.Desktop.Art;
 internal static class ConfettiArt
 {
     /// <summary>Colours the pieces take, in turn.</summary>
-    public static readonly Color[] Colours = [Palette.Sun, Palette.Sky, Palette.Mint, Palette.Coral, Palette.Grape, Palette.White];
+    public static readonly Color[] Colours = [ArtPalette.Sun, ArtPalette.Sky, ArtPalette.Mint, ArtPalette.Coral, ArtPalette.Grape, ArtPalette.White];
 
     public static MeshBuilder Piece()
     {
@@ -17,10 +17,10 @@ internal static class ConfettiArt
         var b = new Vector3(0.07f, 0f, -0.04f);
         var c = new Vector3(0.07f, 0f, 0.04f);
         var d = new Vector3(-0.07f, 0f, 0.04f);
-        m.Triangle(a, b, c, Vector3.UnitY, Palette.White);
-        m.Triangle(a, c, d, Vector3.UnitY, Palette.White);
-        m.Triangle(a, c, b, -Vector3.UnitY, Palette.White);
-        m.Triangle(a, d, c, -Vector3.UnitY, Palette.White);
+        m.Triangle(a, b, c, Vector3.UnitY, ArtPalette.White);
+        m.Triangle(a, c, d, Vector3.UnitY, ArtPalette.White);
+        m.Triangle(a, c, b, -Vector3.UnitY, ArtPalette.White);
+        m.Triangle(a, d, c, -Vector3.UnitY, ArtPalette.White);
         return m;
     }
 }

@@ -10,10 +10,10 @@ namespace Jamlot.Desktop.Art;
 internal static class HintArt
 {
     /// <summary>The outline frame for a car of <paramref name="cells"/> cells.</summary>
-    public static MeshBuilder Frame(int cells) => Frame(cells, Palette.Sun, 0.46f, 0.06f);
+    public static MeshBuilder Frame(int cells) => Frame(cells, ArtPalette.Sun, 0.46f, 0.06f);
 
     /// <summary>The keyboard's selection ring: a taller sky-blue frame just outside a car of <paramref name="cells"/> cells.</summary>
-    public static MeshBuilder SelectRing(int cells) => Frame(cells, Palette.Sky, 0.5f, 0.16f);
+    public static MeshBuilder SelectRing(int cells) => Frame(cells, ArtPalette.Sky, 0.5f, 0.16f);
 
     private static MeshBuilder Frame(int cells, Raylib_cs.Color glow, float x, float h)
     {
@@ -27,8 +27,8 @@ internal static class HintArt
         m.Box(new Vector3(0f, h / 2f, z1), new Vector3(2f * x + t, h, t), glow);
 
         // A soft halo on the ground inside the frame.
-        var halo = Palette.WithAlpha(glow, 70);
-        var clear = Palette.WithAlpha(glow, 0);
+        var halo = ArtPalette.WithAlpha(glow, 70);
+        var clear = ArtPalette.WithAlpha(glow, 0);
         var mid = (z0 + z1) / 2f;
         m.Triangle(new Vector3(-x, 0.01f, z0), new Vector3(x, 0.01f, z0), new Vector3(0f, 0.01f, mid), Vector3.UnitY, halo, halo, clear);
         m.Triangle(new Vector3(x, 0.01f, z0), new Vector3(x, 0.01f, z1), new Vector3(0f, 0.01f, mid), Vector3.UnitY, halo, halo, clear);
@@ -45,8 +45,8 @@ internal static class HintArt
         const float y1 = 0.9f;
         Span<Vector2> shaft = [new(-0.12f, -0.45f), new(0.12f, -0.45f), new(0.12f, 0.1f), new(-0.12f, 0.1f)];
         Span<Vector2> head = [new(-0.3f, 0.1f), new(0.3f, 0.1f), new(0f, 0.5f)];
-        m.ExtrudeConvex(shaft, y0, y1, Palette.Sun);
-        m.ExtrudeConvex(head, y0, y1, Palette.Sun);
+        m.ExtrudeConvex(shaft, y0, y1, ArtPalette.Sun);
+        m.ExtrudeConvex(head, y0, y1, ArtPalette.Sun);
         return m;
     }
 }

@@ -12,8 +12,8 @@ internal static class IconArt
     /// <summary>Paints <paramref name="glyph"/> twice: a dark copy nudged down as its shadow, then the white glyph.</summary>
     public static Action<PicturePainter> WithShadow(Action<PicturePainter, Color, Vector2> glyph) => p =>
     {
-        glyph(p, Palette.Shade, new Vector2(0f, 3f));
-        glyph(p, Palette.White, Vector2.Zero);
+        glyph(p, ArtPalette.Shade, new Vector2(0f, 3f));
+        glyph(p, ArtPalette.White, Vector2.Zero);
     };
 
     public static void Play(PicturePainter p, Color c, Vector2 o) =>

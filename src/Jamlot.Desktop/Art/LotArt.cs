@@ -29,14 +29,14 @@ internal static class LotArt
             {
                 var x = -3f + col;
                 var z = 3f - row;
-                var shade = (row + col) % 2 == 0 ? Palette.Asphalt : Palette.AsphaltLight;
+                var shade = (row + col) % 2 == 0 ? ArtPalette.Asphalt : ArtPalette.AsphaltLight;
                 m.FlatQuad(new Vector3(x, 0f, z - 1f), new Vector3(x + 1f, 0f, z - 1f), new Vector3(x + 1f, 0f, z), new Vector3(x, 0f, z), shade);
             }
         }
 
         // The exit road beyond the gap, and its arrow. It runs on past the edge of the widest window.
-        m.FlatQuad(new Vector3(3f, -0.005f, 0f), new Vector3(RoadEnd, -0.005f, 0f), new Vector3(RoadEnd, -0.005f, 1f), new Vector3(3f, -0.005f, 1f), Palette.Asphalt);
-        PaintArrow(m, new Vector3(3.9f, 0.004f, 0.5f), Palette.Sun);
+        m.FlatQuad(new Vector3(3f, -0.005f, 0f), new Vector3(RoadEnd, -0.005f, 0f), new Vector3(RoadEnd, -0.005f, 1f), new Vector3(3f, -0.005f, 1f), ArtPalette.Asphalt);
+        PaintArrow(m, new Vector3(3.9f, 0.004f, 0.5f), ArtPalette.Sun);
 
         // Bay lines: short ticks at every cell corner and a dashed outline, like a real car park.
         const float y = 0.003f;
@@ -48,11 +48,11 @@ internal static class LotArt
                 var c = -3f + i;
                 var from = 3f - j - 0.82f;
                 var to = 3f - j - 0.18f;
-                m.FlatQuad(new Vector3(c - line, y, from), new Vector3(c + line, y, from), new Vector3(c + line, y, to), new Vector3(c - line, y, to), Palette.WithAlpha(Palette.Paint, 110));
+                m.FlatQuad(new Vector3(c - line, y, from), new Vector3(c + line, y, from), new Vector3(c + line, y, to), new Vector3(c - line, y, to), ArtPalette.WithAlpha(ArtPalette.Paint, 110));
                 var r = 3f - i;
                 var fx = -3f + j + 0.18f;
                 var tx = -3f + j + 0.82f;
-                m.FlatQuad(new Vector3(fx, y, r - line), new Vector3(tx, y, r - line), new Vector3(tx, y, r + line), new Vector3(fx, y, r + line), Palette.WithAlpha(Palette.Paint, 110));
+                m.FlatQuad(new Vector3(fx, y, r - line), new Vector3(tx, y, r - line), new Vector3(tx, y, r + line), new Vector3(fx, y, r + line), ArtPalette.WithAlpha(ArtPalette.Paint, 110));
             }
         }
 
@@ -62,8 +62,8 @@ internal static class LotArt
             {
                 var cx = -3f + i;
                 var cz = 3f - j;
-                m.FlatQuad(new Vector3(cx - 0.1f, y, cz - line), new Vector3(cx + 0.1f, y, cz - line), new Vector3(cx + 0.1f, y, cz + line), new Vector3(cx - 0.1f, y, cz + line), Palette.Paint);
-                m.FlatQuad(new Vector3(cx - line, y, cz - 0.1f), new Vector3(cx + line, y, cz - 0.1f), new Vector3(cx + line, y, cz + 0.1f), new Vector3(cx - line, y, cz + 0.1f), Palette.Paint);
+                m.FlatQuad(new Vector3(cx - 0.1f, y, cz - line), new Vector3(cx + 0.1f, y, cz - line), new Vector3(cx + 0.1f, y, cz + line), new Vector3(cx - 0.1f, y, cz + line), ArtPalette.Paint);
+                m.FlatQuad(new Vector3(cx - line, y, cz - 0.1f), new Vector3(cx + line, y, cz - 0.1f), new Vector3(cx + line, y, cz + 0.1f), new Vector3(cx - line, y, cz + 0.1f), ArtPalette.Paint);
             }
         }
 
@@ -77,8 +77,8 @@ internal static class LotArt
 
         // Painted stripes on the kerb ends at the gap, so the way out is plain to see.
         m.Material = new Vector2(0.2f, 0.2f);
-        m.Box(new Vector3(3f + KerbWidth / 2f, KerbHeight + 0.004f, 1.1f), new Vector3(KerbWidth + 0.01f, 0.01f, 0.2f), Palette.KerbStripe);
-        m.Box(new Vector3(3f + KerbWidth / 2f, KerbHeight + 0.004f, -0.1f), new Vector3(KerbWidth + 0.01f, 0.01f, 0.2f), Palette.KerbStripe);
+        m.Box(new Vector3(3f + KerbWidth / 2f, KerbHeight + 0.004f, 1.1f), new Vector3(KerbWidth + 0.01f, 0.01f, 0.2f), ArtPalette.KerbStripe);
+        m.Box(new Vector3(3f + KerbWidth / 2f, KerbHeight + 0.004f, -0.1f), new Vector3(KerbWidth + 0.01f, 0.01f, 0.2f), ArtPalette.KerbStripe);
         return m;
     }
 
@@ -87,7 +87,7 @@ internal static class LotArt
         var size = new Vector3(max.X - min.X, KerbHeight, max.Z - min.Z);
         var center = new Vector3((min.X + max.X) / 2f, KerbHeight / 2f, (min.Z + max.Z) / 2f);
         m.Material = new Vector2(0.05f, 0f);
-        m.Box(center, size, Palette.Kerb);
+        m.Box(center, size, ArtPalette.Kerb);
     }
 
     /// <summary>An arrow painted on the ground pointing toward +x.</summary>

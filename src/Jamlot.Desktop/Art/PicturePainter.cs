@@ -51,7 +51,7 @@ internal sealed class PicturePainter
 
     /// <summary>Fills a rounded rectangle with a top-to-bottom gradient.</summary>
     public void RoundRectGradient(float x, float y, float w, float h, float radius, Color top, Color bottom) =>
-        Fill(x, y, x + w, y + h, top, p => RoundRectDistance(p, x, y, w, h, radius), p => Palette.Mix(top, bottom, Math.Clamp((p.Y - y) / h, 0f, 1f)));
+        Fill(x, y, x + w, y + h, top, p => RoundRectDistance(p, x, y, w, h, radius), p => ArtPalette.Mix(top, bottom, Math.Clamp((p.Y - y) / h, 0f, 1f)));
 
     /// <summary>Strokes a line with round caps.</summary>
     public void Line(float ax, float ay, float bx, float by, float width, Color c)

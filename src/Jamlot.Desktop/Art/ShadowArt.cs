@@ -9,7 +9,7 @@ internal static class ShadowArt
     public static MeshBuilder Build()
     {
         var m = new MeshBuilder();
-        m.SoftDisc(Vector3.Zero, Vector2.One, 28, Palette.WithAlpha(Palette.Ink, 175), Palette.WithAlpha(Palette.Ink, 0));
+        m.SoftDisc(Vector3.Zero, Vector2.One, 28, ArtPalette.WithAlpha(ArtPalette.Ink, 175), ArtPalette.WithAlpha(ArtPalette.Ink, 0));
         return m;
     }
 }

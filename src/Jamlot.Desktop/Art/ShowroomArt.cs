@@ -26,12 +26,12 @@ internal static class ShowroomArt
     private const float WallTop = 14f;
     private const float PlatformTop = -0.008f;
 
-    private static readonly Color FloorLit = Palette.Mix(Palette.NavyLight, Palette.Slate, 0.25f);
-    private static readonly Color FloorDark = Palette.Mix(Palette.Ink, Palette.Navy, 0.35f);
-    private static readonly Color WallLow = Palette.Mix(Palette.Navy, Palette.NavyLight, 0.45f);
-    private static readonly Color WallHigh = Palette.Mix(Palette.Ink, Palette.Navy, 0.5f);
-    private static readonly Color Lamp = Palette.HeadLamp;
-    private static readonly Color Rim = Palette.Sky;
+    private static readonly Color FloorLit = ArtPalette.Mix(ArtPalette.NavyLight, ArtPalette.Slate, 0.25f);
+    private static readonly Color FloorDark = ArtPalette.Mix(ArtPalette.Ink, ArtPalette.Navy, 0.35f);
+    private static readonly Color WallLow = ArtPalette.Mix(ArtPalette.Navy, ArtPalette.NavyLight, 0.45f);
+    private static readonly Color WallHigh = ArtPalette.Mix(ArtPalette.Ink, ArtPalette.Navy, 0.5f);
+    private static readonly Color Lamp = ArtPalette.HeadLamp;
+    private static readonly Color Rim = ArtPalette.Sky;
 
     public static MeshBuilder Build()
     {
@@ -69,7 +69,7 @@ internal static class ShowroomArt
         // floor the camera sees steeply from the front.
         var r = new Vector2(p.X, p.Z * 1.15f).Length();
         var t = Math.Clamp((r - PlatformRadius * 0.8f) / 7f, 0f, 1f);
-        return Palette.Mix(FloorLit, FloorDark, t * t * (3f - 2f * t));
+        return ArtPalette.Mix(FloorLit, FloorDark, t * t * (3f - 2f * t));
     }
 
     private static void Platform(MeshBuilder m)
@@ -83,13 +83,13 @@ internal static class ShowroomArt
         }
 
         m.Material = new Vector2(0.35f, 0f);
-        m.ExtrudeConvex(outline, FloorY - 0.01f, PlatformTop, Palette.Mix(Palette.Slate, Palette.NavyLight, 0.55f));
+        m.ExtrudeConvex(outline, FloorY - 0.01f, PlatformTop, ArtPalette.Mix(ArtPalette.Slate, ArtPalette.NavyLight, 0.55f));
 
         // A glowing ring just inside the rim and a dimmer one further in, the look of a lit turntable.
         m.Material = new Vector2(0f, 1f);
         Ring(m, PlatformRadius - 0.16f, PlatformRadius - 0.06f, PlatformTop + 0.002f, sides, Rim);
         m.Material = new Vector2(0f, 0.6f);
-        Ring(m, PlatformRadius * 0.62f, PlatformRadius * 0.62f + 0.04f, PlatformTop + 0.002f, sides, Palette.WithAlpha(Rim, 120));
+        Ring(m, PlatformRadius * 0.62f, PlatformRadius * 0.62f + 0.04f, PlatformTop + 0.002f, sides, ArtPalette.WithAlpha(Rim, 120));
     }
 
     private static void Ring(MeshBuilder m, float inner, float outer, float y, int sides, Color colour)
@@ -127,14 +127,14 @@ internal static class ShowroomArt
         }
 
         // Panel seams, faint, so the wall reads as a wall and not as a second floor.
-        var seam = Palette.WithAlpha(Palette.Ink, 90);
+        var seam = ArtPalette.WithAlpha(ArtPalette.Ink, 90);
         for (var x = -HalfWidth + 2f; x < HalfWidth; x += 3f)
         {
             WallQuad(m, x - 0.025f, x + 0.025f, 0.1f, WallTop, WallZ - 0.01f, seam, seam);
         }
 
         // The cove light along the foot of the wall, and the glow it throws up the wall.
-        WallQuad(m, -HalfWidth, HalfWidth, 0.1f, 1.1f, WallZ - 0.015f, Palette.WithAlpha(Rim, 70), Palette.WithAlpha(Rim, 0));
+        WallQuad(m, -HalfWidth, HalfWidth, 0.1f, 1.1f, WallZ - 0.015f, ArtPalette.WithAlpha(Rim, 70), ArtPalette.WithAlpha(Rim, 0));
         m.Material = new Vector2(0f, 1f);
         m.Box(new Vector3(0f, 0.03f, WallZ - 0.04f), new Vector3(HalfWidth * 2f, 0.06f, 0.06f), Rim);
 
@@ -144,7 +144,7 @@ internal static class ShowroomArt
     private static Color WallShade(float y)
     {
         var t = Math.Clamp(y / 5f, 0f, 1f);
-        return Palette.Mix(WallLow, WallHigh, t);
+        return ArtPalette.Mix(WallLow, WallHigh, t);
     }
 
     /// <summary>A round lamp on the wall with the soft fan of light it throws down it.</summary>
@@ -152,15 +152,15 @@ internal static class ShowroomArt
     {
         var toCamera = -Vector3.UnitZ;
         m.Material = new Vector2(0f, 0.5f);
-        var fanTop = Palette.WithAlpha(Lamp, 60);
-        var fanFoot = Palette.WithAlpha(Lamp, 0);
+        var fanTop = ArtPalette.WithAlpha(Lamp, 60);
+        var fanFoot = ArtPalette.WithAlpha(Lamp, 0);
         var foot = new Vector3(at.X, 0.1f, at.Z);
         m.Triangle(at, foot + new Vector3(-1.1f, 0f, 0f), foot + new Vector3(1.1f, 0f, 0f), toCamera, fanTop, fanFoot, fanFoot);
 
         const int sides = 20;
         var front = at - new Vector3(0f, 0f, 0.01f);
         m.Material = new Vector2(0f, 0.35f);
-        Disc(m, front, 0.3f, sides, Palette.Trim);
+        Disc(m, front, 0.3f, sides, ArtPalette.Trim);
         m.Material = new Vector2(0f, 1f);
         Disc(m, front - new Vector3(0f, 0f, 0.005f), 0.2f, sides, Lamp);
     }

@@ -40,12 +40,12 @@ internal static class TruckArt
         {
             for (var side = -1; side <= 1; side += 2)
             {
-                m.CylinderX(new Vector3(side * (width / 2f - 0.07f), wheelR, z), wheelR, 0.16f, 10, Palette.Tyre, Palette.Hub);
+                m.CylinderX(new Vector3(side * (width / 2f - 0.07f), wheelR, z), wheelR, 0.16f, 10, ArtPalette.Tyre, ArtPalette.Hub);
             }
         }
 
         // Chassis under everything.
-        m.Box(new Vector3(0f, floor - 0.03f, 0f), new Vector3(width * 0.9f, 0.08f, length * 0.98f), Palette.Trim);
+        m.Box(new Vector3(0f, floor - 0.03f, 0f), new Vector3(width * 0.9f, 0.08f, length * 0.98f), ArtPalette.Trim);
 
         if (kind == 3)
         {
@@ -59,18 +59,18 @@ internal static class TruckArt
         m.Material = Paint;
         m.Box(new Vector3(0f, floor + 0.16f, cabZ), new Vector3(width, 0.32f, cabLength), cabColour);
         m.Material = Finish.Glass;
-        m.Frustum(new Vector3(0f, floor + 0.32f, cabZ - 0.04f), new Vector2(width * 0.94f, cabLength - 0.1f), new Vector2(width * 0.9f, cabLength - 0.24f), 0.2f, -0.05f, Palette.Glass);
+        m.Frustum(new Vector3(0f, floor + 0.32f, cabZ - 0.04f), new Vector2(width * 0.94f, cabLength - 0.1f), new Vector2(width * 0.9f, cabLength - 0.24f), 0.2f, -0.05f, ArtPalette.Glass);
         m.Material = Paint;
         m.Box(new Vector3(0f, floor + 0.535f, cabZ - 0.09f), new Vector3(width * 0.92f, 0.03f, cabLength - 0.22f), cabColour);
         m.Material = Finish.Lamp;
         for (var side = -1; side <= 1; side += 2)
         {
-            m.Box(new Vector3(side * width * 0.34f, floor + 0.1f, half + 0.005f), new Vector3(0.14f, 0.07f, 0.02f), Palette.HeadLamp);
-            m.Box(new Vector3(side * width * 0.38f, floor + 0.1f, -half - 0.005f), new Vector3(0.12f, 0.07f, 0.02f), Palette.TailLamp);
+            m.Box(new Vector3(side * width * 0.34f, floor + 0.1f, half + 0.005f), new Vector3(0.14f, 0.07f, 0.02f), ArtPalette.HeadLamp);
+            m.Box(new Vector3(side * width * 0.38f, floor + 0.1f, -half - 0.005f), new Vector3(0.12f, 0.07f, 0.02f), ArtPalette.TailLamp);
         }
 
         m.Material = Finish.Matte;
-        m.Box(new Vector3(0f, floor + 0.02f, half + 0.015f), new Vector3(width, 0.08f, 0.05f), Palette.Trim);
+        m.Box(new Vector3(0f, floor + 0.02f, half + 0.015f), new Vector3(width, 0.08f, 0.05f), ArtPalette.Trim);
 
         var loadFront = half - cabLength - 0.06f;
         var loadBack = -half + 0.02f;
@@ -85,7 +85,7 @@ internal static class TruckArt
                 break;
             case 1: // tanker
                 m.Material = new Vector2(0.9f, 0f);
-                m.CylinderZ(new Vector3(0f, floor + 0.3f, loadMid), 0.36f, loadLength, 12, loadColour, Palette.Chrome);
+                m.CylinderZ(new Vector3(0f, floor + 0.3f, loadMid), 0.36f, loadLength, 12, loadColour, ArtPalette.Chrome);
                 m.Material = Paint;
                 m.Box(new Vector3(0f, floor + 0.67f, loadMid), new Vector3(0.1f, 0.04f, loadLength * 0.9f), cabColour);
                 break;
@@ -98,36 +98,36 @@ internal static class TruckArt
             case 4: // fire engine: red body, ladder on top, light bar
                 m.Material = Paint;
                 m.Box(new Vector3(0f, floor + 0.26f, loadMid), new Vector3(width, 0.52f, loadLength), loadColour);
-                m.Box(new Vector3(0f, floor + 0.2f, loadMid), new Vector3(width * 1.01f, 0.05f, loadLength), Palette.Cream);
+                m.Box(new Vector3(0f, floor + 0.2f, loadMid), new Vector3(width * 1.01f, 0.05f, loadLength), ArtPalette.Cream);
                 m.Material = new Vector2(0.8f, 0f);
-                m.Box(new Vector3(-0.18f, floor + 0.57f, loadMid), new Vector3(0.04f, 0.04f, loadLength * 0.96f), Palette.Chrome);
-                m.Box(new Vector3(0.18f, floor + 0.57f, loadMid), new Vector3(0.04f, 0.04f, loadLength * 0.96f), Palette.Chrome);
+                m.Box(new Vector3(-0.18f, floor + 0.57f, loadMid), new Vector3(0.04f, 0.04f, loadLength * 0.96f), ArtPalette.Chrome);
+                m.Box(new Vector3(0.18f, floor + 0.57f, loadMid), new Vector3(0.04f, 0.04f, loadLength * 0.96f), ArtPalette.Chrome);
                 for (var i = 0; i < 7; i++)
                 {
-                    m.Box(new Vector3(0f, floor + 0.57f, loadBack + 0.1f + i * (loadLength - 0.2f) / 6f), new Vector3(0.36f, 0.025f, 0.025f), Palette.Chrome);
+                    m.Box(new Vector3(0f, floor + 0.57f, loadBack + 0.1f + i * (loadLength - 0.2f) / 6f), new Vector3(0.36f, 0.025f, 0.025f), ArtPalette.Chrome);
                 }
 
                 m.Material = Finish.Lamp;
-                m.Box(new Vector3(0f, floor + 0.57f, cabZ - 0.09f), new Vector3(0.4f, 0.05f, 0.08f), Palette.SkyDeep);
+                m.Box(new Vector3(0f, floor + 0.57f, cabZ - 0.09f), new Vector3(0.4f, 0.05f, 0.08f), ArtPalette.SkyDeep);
                 break;
             default: // car carrier: two decks with little cars
                 m.Material = Finish.Matte;
-                m.Box(new Vector3(0f, floor + 0.04f, loadMid), new Vector3(width, 0.04f, loadLength), Palette.Slate);
-                m.Box(new Vector3(0f, floor + 0.42f, loadMid), new Vector3(width, 0.04f, loadLength), Palette.Slate);
+                m.Box(new Vector3(0f, floor + 0.04f, loadMid), new Vector3(width, 0.04f, loadLength), ArtPalette.Slate);
+                m.Box(new Vector3(0f, floor + 0.42f, loadMid), new Vector3(width, 0.04f, loadLength), ArtPalette.Slate);
                 for (var side = -1; side <= 1; side += 2)
                 {
-                    m.Box(new Vector3(side * width * 0.47f, floor + 0.24f, loadBack + 0.05f), new Vector3(0.04f, 0.4f, 0.04f), Palette.Slate);
-                    m.Box(new Vector3(side * width * 0.47f, floor + 0.24f, loadFront - 0.05f), new Vector3(0.04f, 0.4f, 0.04f), Palette.Slate);
+                    m.Box(new Vector3(side * width * 0.47f, floor + 0.24f, loadBack + 0.05f), new Vector3(0.04f, 0.4f, 0.04f), ArtPalette.Slate);
+                    m.Box(new Vector3(side * width * 0.47f, floor + 0.24f, loadFront - 0.05f), new Vector3(0.04f, 0.4f, 0.04f), ArtPalette.Slate);
                 }
 
                 m.Material = Paint;
                 for (var deck = 0; deck < 2; deck++)
                 {
                     var y = floor + 0.06f + deck * 0.38f;
-                    m.Box(new Vector3(0f, y + 0.08f, loadMid - 0.38f), new Vector3(width * 0.7f, 0.14f, 0.62f), Palette.PlayerCars[(deck * 3 + 2) % 11]);
-                    m.Box(new Vector3(0f, y + 0.08f, loadMid + 0.38f), new Vector3(width * 0.7f, 0.14f, 0.62f), Palette.PlayerCars[(deck * 3 + 5) % 11]);
-                    m.Box(new Vector3(0f, y + 0.19f, loadMid - 0.4f), new Vector3(width * 0.6f, 0.08f, 0.3f), Palette.Glass);
-                    m.Box(new Vector3(0f, y + 0.19f, loadMid + 0.36f), new Vector3(width * 0.6f, 0.08f, 0.3f), Palette.Glass);
+                    m.Box(new Vector3(0f, y + 0.08f, loadMid - 0.38f), new Vector3(width * 0.7f, 0.14f, 0.62f), ArtPalette.PlayerCars[(deck * 3 + 2) % 11]);
+                    m.Box(new Vector3(0f, y + 0.08f, loadMid + 0.38f), new Vector3(width * 0.7f, 0.14f, 0.62f), ArtPalette.PlayerCars[(deck * 3 + 5) % 11]);
+                    m.Box(new Vector3(0f, y + 0.19f, loadMid - 0.4f), new Vector3(width * 0.6f, 0.08f, 0.3f), ArtPalette.Glass);
+                    m.Box(new Vector3(0f, y + 0.19f, loadMid + 0.36f), new Vector3(width * 0.6f, 0.08f, 0.3f), ArtPalette.Glass);
                 }
 
                 break;
@@ -142,23 +142,23 @@ internal static class TruckArt
         m.Material = Paint;
         m.Box(new Vector3(0f, floor + 0.14f, 0f), new Vector3(width, 0.28f, length * 0.99f), colour);
         m.Material = Finish.Glass;
-        m.Box(new Vector3(0f, floor + 0.4f, 0f), new Vector3(width * 0.98f, 0.24f, length * 0.97f), Palette.Glass);
+        m.Box(new Vector3(0f, floor + 0.4f, 0f), new Vector3(width * 0.98f, 0.24f, length * 0.97f), ArtPalette.Glass);
         m.Material = Paint;
-        m.Box(new Vector3(0f, floor + 0.56f, 0f), new Vector3(width, 0.08f, length * 0.99f), Palette.Cream);
+        m.Box(new Vector3(0f, floor + 0.56f, 0f), new Vector3(width, 0.08f, length * 0.99f), ArtPalette.Cream);
         for (var i = 0; i < 6; i++)
         {
             var z = -half + 0.2f + i * (length - 0.5f) / 5f;
-            m.Box(new Vector3(0f, floor + 0.4f, z), new Vector3(width * 1.0f, 0.24f, 0.05f), Palette.Cream);
+            m.Box(new Vector3(0f, floor + 0.4f, z), new Vector3(width * 1.0f, 0.24f, 0.05f), ArtPalette.Cream);
         }
 
-        m.Box(new Vector3(0f, floor + 0.13f, 0f), new Vector3(width * 1.01f, 0.06f, length * 0.9f), Palette.Cream);
+        m.Box(new Vector3(0f, floor + 0.13f, 0f), new Vector3(width * 1.01f, 0.06f, length * 0.9f), ArtPalette.Cream);
         m.Material = Finish.Lamp;
         for (var side = -1; side <= 1; side += 2)
         {
-            m.Box(new Vector3(side * width * 0.34f, floor + 0.08f, half + 0.005f), new Vector3(0.14f, 0.07f, 0.02f), Palette.HeadLamp);
-            m.Box(new Vector3(side * width * 0.38f, floor + 0.08f, -half - 0.005f), new Vector3(0.12f, 0.07f, 0.02f), Palette.TailLamp);
+            m.Box(new Vector3(side * width * 0.34f, floor + 0.08f, half + 0.005f), new Vector3(0.14f, 0.07f, 0.02f), ArtPalette.HeadLamp);
+            m.Box(new Vector3(side * width * 0.38f, floor + 0.08f, -half - 0.005f), new Vector3(0.12f, 0.07f, 0.02f), ArtPalette.TailLamp);
         }
 
-        m.Box(new Vector3(0f, floor + 0.61f, half - 0.2f), new Vector3(0.5f, 0.05f, 0.1f), Palette.Sun);
+        m.Box(new Vector3(0f, floor + 0.61f, half - 0.2f), new Vector3(0.5f, 0.05f, 0.1f), ArtPalette.Sun);
     }
 }

@@ -44,7 +44,7 @@ internal sealed class GalleryScene : IHostScene
 
     public void Draw(in Letterbox box)
     {
-        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, Art.Palette.Ground);
+        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, Art.ArtPalette.Ground);
         if (_page == "pictures")
         {
             DrawPictures(box);
@@ -52,7 +52,7 @@ internal sealed class GalleryScene : IHostScene
         }
 
         _art.Scene.Draw(_placed, _camera, box, _time);
-        _text.Draw(_page == "cars" ? "Every vehicle" : "The lot", box.X + 20 * box.Scale, box.Y + 16 * box.Scale, 34 * box.Scale, Art.Palette.White);
+        _text.Draw(_page == "cars" ? "Every vehicle" : "The lot", box.X + 20 * box.Scale, box.Y + 16 * box.Scale, 34 * box.Scale, Art.ArtPalette.White);
     }
 
     public void DumpUi(string path, in Letterbox box)
@@ -128,7 +128,7 @@ internal sealed class GalleryScene : IHostScene
             }
 
             Raylib.DrawTexturePro(_art.Atlas.Texture, p.Source, new Rectangle(box.X + x * s, box.Y + y * s, w * s, h * s), Vector2.Zero, 0f, Color.White);
-            _text.Draw(name, box.X + x * s, box.Y + (y + h + 1) * s, 9 * s, Art.Palette.Cream);
+            _text.Draw(name, box.X + x * s, box.Y + (y + h + 1) * s, 9 * s, Art.ArtPalette.Cream);
             x += Math.Max(w, 60) + 8;
             rowHeight = Math.Max(rowHeight, h);
         }

@@ -83,7 +83,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     {
         // The lot lies on grass that runs on into the bars beside the game's picture. A clear, not a rectangle over
         // the window: the software renderer blends a rectangle into every sample of every pixel, a sixth of the frame.
-        Raylib.ClearBackground(Art.Palette.Ground);
+        Raylib.ClearBackground(Art.ArtPalette.Ground);
         var camera = Engine.MainCamera;
         if (camera is not null) _art.Scene.Draw(Engine, ViewCamera.From(camera, _shake.Offset()), box, _time);
         _interface.Draw(Engine, box);

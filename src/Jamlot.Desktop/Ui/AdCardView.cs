@@ -44,7 +44,7 @@ internal sealed class AdCardView
         var size = 30f * s;
         var m = _text.Measure(headline, size);
         var top = box.GameToWindow(new Vector2(0, cardRect.Y + cardRect.Height - 40f * unit));
-        _text.Draw(headline, box.X + (box.GameWidth * box.Scale - m.X) / 2f, top.Y, size, Palette.Ink);
+        _text.Draw(headline, box.X + (box.GameWidth * box.Scale - m.X) / 2f, top.Y, size, ArtPalette.Ink);
         var portrait = PortraitOf(card.ModelName);
         if (portrait is not null)
         {
@@ -69,7 +69,7 @@ internal sealed class AdCardView
             var lineSize = 24f * s;
             var lm = _text.Measure(_rewardLine, lineSize);
             var at = box.GameToWindow(new Vector2(0, cardRect.Y + 56f * unit));
-            _text.Draw(_rewardLine, box.X + (box.GameWidth * box.Scale - lm.X) / 2f, at.Y, lineSize, Palette.Ink);
+            _text.Draw(_rewardLine, box.X + (box.GameWidth * box.Scale - lm.X) / 2f, at.Y, lineSize, ArtPalette.Ink);
         }
 
         var close = Game(AdCard.CloseButton(screen));
@@ -83,7 +83,7 @@ internal sealed class AdCardView
         {
             var at = box.GameToWindow(new Vector2(close.X + close.Width / 2f, close.Y - 8f * unit));
             var cm = _text.Measure(_countdown, 26f * s);
-            _text.Draw(_countdown, at.X - cm.X / 2f, at.Y, 26f * s, Palette.White);
+            _text.Draw(_countdown, at.X - cm.X / 2f, at.Y, 26f * s, ArtPalette.White);
         }
 
         if (card.IsAsking) DrawQuestion(card, screen, box);
@@ -95,13 +95,13 @@ internal sealed class AdCardView
         var s = box.Scale * unit;
         var h = box.GameHeight;
         var sheet = new Rectangle(x0 + w * 0.1f, h * 0.37f, w * 0.8f, h * 0.2f);
-        Picture(ArtNames.Panel, sheet, box, Palette.Navy);
+        Picture(ArtNames.Panel, sheet, box, ArtPalette.Navy);
         var size = 24f * s;
         var m = _text.Measure(card.Question, size);
         var top = box.GameToWindow(new Vector2(0, sheet.Y + sheet.Height - 36f * unit));
-        _text.Draw(card.Question, box.X + (box.GameWidth * box.Scale - m.X) / 2f, top.Y, size, Palette.White);
-        Pill("Keep watching", Game(AdCard.KeepWatchingButton(screen)), Palette.Mint, box);
-        Pill("Leave", Game(AdCard.LeaveButton(screen)), Palette.Cream, box);
+        _text.Draw(card.Question, box.X + (box.GameWidth * box.Scale - m.X) / 2f, top.Y, size, ArtPalette.White);
+        Pill("Keep watching", Game(AdCard.KeepWatchingButton(screen)), ArtPalette.Mint, box);
+        Pill("Leave", Game(AdCard.LeaveButton(screen)), ArtPalette.Cream, box);
     }
 
     // Pixels per pixel of the portrait card, for the card being drawn (see AdCard.Band).
@@ -115,7 +115,7 @@ internal sealed class AdCardView
         var size = 22f * box.Scale * _unit;
         var m = _text.Measure(caption, size);
         var centre = box.GameToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
-        _text.Draw(caption, centre.X - m.X / 2f, centre.Y - m.Y / 2f, size, Palette.Ink);
+        _text.Draw(caption, centre.X - m.X / 2f, centre.Y - m.Y / 2f, size, ArtPalette.Ink);
     }
 
     private void Picture(string name, Rectangle gameRect, in Letterbox box) => Picture(name, gameRect, box, Color.White);

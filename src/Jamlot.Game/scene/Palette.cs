@@ -2,8 +2,10 @@ using Jamlot.Engine.Views;
 
 namespace Jamlot.Game.SceneSetup;
 
-/// <summary>The few colours the interface is painted in.</summary>
-internal static class Palette
+/// <summary>The interface's own colours: its text and the tints laid over the painted pictures. The desktop's
+/// <c>ArtPalette</c>, which the pictures are painted in, takes the ink it shares with the text from here, so that
+/// colour is written once.</summary>
+public static class Palette
 {
     public static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
     public static readonly Color Light = new(1f, 1f, 1f, 1f);

@@ -2,11 +2,13 @@ using Raylib_cs;
 
 namespace Jamlot.Desktop.Art;
 
-/// <summary>The one palette of the game: every model, picture and panel takes its colours from here.</summary>
-internal static class Palette
+/// <summary>The art's palette: every model, picture and panel is painted in these colours. The ink is the interface's
+/// own text colour (<see cref="Jamlot.Game.SceneSetup.Palette"/>), so a picture's outlines and the text beside them
+/// are one colour.</summary>
+internal static class ArtPalette
 {
     // Interface.
-    public static readonly Color Ink = new(35, 42, 66, 255);
+    public static readonly Color Ink = FromScene(Jamlot.Game.SceneSetup.Palette.Ink);
     public static readonly Color Navy = new(44, 56, 92, 255);
     public static readonly Color NavyLight = new(70, 86, 134, 255);
     public static readonly Color Cream = new(255, 247, 232, 255);
@@ -78,4 +80,7 @@ internal static class Palette
         (byte)(c.G + (other.G - c.G) * t),
         (byte)(c.B + (other.B - c.B) * t),
         (byte)(c.A + (other.A - c.A) * t));
+
+    private static Color FromScene(Jamlot.Engine.Views.Color c) =>
+        new((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f), (byte)MathF.Round(c.A * 255f));
 }
