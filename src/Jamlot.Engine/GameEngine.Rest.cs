@@ -47,7 +47,13 @@ public sealed partial class GameEngine
         if (ReferenceEquals(Clock, _gameTimeClock)) _gameTimeClock.Advance((float)seconds);
     }
 
-    private void BeginRestCheck() => _wakeRequested = false;
+    // A frame that a wake brought is a change like any other: one quiet frame follows it.
+    private void BeginRestCheck()
+    {
+        if (!_wakeRequested) return;
+        _wakeRequested = false;
+        _lastFrameQuiet = false;
+    }
 
     private void TrackWork(WorkItem item) => _work.Add(item);
 
