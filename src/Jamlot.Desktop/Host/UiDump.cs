@@ -15,7 +15,7 @@ namespace Jamlot.Desktop.Host;
 /// size, the showing panel, every visible named button with its rectangle, every car with its index and rectangle,
 /// the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card over the
 /// game with its close button, the line shown while progress cannot be saved, and what keeps the engine from resting
-/// ("awake", "None" at rest). The quit question shows as the
+/// ("awake", "None" at rest) with the number of the frame. The quit question shows as the
 /// panel "quit"; a button under the pointer says "hover", one held down "pressed". It is written with a JSON writer,
 /// so any text a player can put on screen stays valid JSON. The file is rewritten (atomically, through a temporary
 /// file) only when its text changes.
@@ -65,6 +65,7 @@ internal sealed class UiDump
         j.WriteNumber("levels", report.Levels);
         // What keeps the window drawing ("None" once it rests; the dump is then written no more until it wakes).
         j.WriteString("awake", _engine.Awake.ToString());
+        j.WriteNumber("frame", _engine.Time.FrameCount);
         WriteText("saveNotice", report.SaveNotice);
         if (report.WinStars is { } winStars) j.WriteNumber("winStars", winStars);
         else j.WriteNull("winStars");
