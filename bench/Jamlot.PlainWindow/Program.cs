@@ -1,16 +1,18 @@
 // A plain raylib window of the game's weight: 14 lit boxes on a plane, 6 texts and 8 rounded rectangles at
 // 540 × 960 with 4× MSAA, frames back to back. It prints its first frame, median whole frame and peak resident
 // memory in the words of the game's --bench, so one script can set the two side by side.
-// Arguments: [FRAMES] [SCREENSHOT.png].
+// Arguments: [FRAMES] [SCREENSHOT.png, or - for none] [FRAMES A SECOND, 0 (the default) for back to back].
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1320;
-var screenshot = args.Length > 1 ? Path.GetFullPath(args[1]) : null;
+var screenshot = args.Length > 1 && args[1] != "-" ? Path.GetFullPath(args[1]) : null;
+var rate = args.Length > 2 && int.TryParse(args[2], out var r) ? r : 0;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(540, 960, "Plain window");
+if (rate > 0) Raylib.SetTargetFPS(rate);
 var shader = Raylib.LoadShaderFromMemory(
     "#version 330\nin vec3 vertexPosition; in vec3 vertexNormal; uniform mat4 mvp; uniform mat4 matNormal; out vec3 n;\n" +
     "void main() { n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); gl_Position = mvp * vec4(vertexPosition, 1.0); }",
