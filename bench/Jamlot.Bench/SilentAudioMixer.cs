@@ -19,6 +19,8 @@ public sealed class SilentAudioMixer : IAudioMixer
 
     public bool IsPlaying(int voice) => false;
 
+    public bool IsAnyPlaying => false;
+
     public void SetVolume(int voice, float volume)
     {
     }

@@ -1,7 +1,7 @@
 // A plain raylib window of the game's weight: 14 lit boxes on a plane, 6 texts and 8 rounded rectangles at
 // 540 × 960 with 4× MSAA, frames back to back. It prints its first frame, median whole frame and peak resident
 // memory in the words of the game's --bench, so one script can set the two side by side.
-// Arguments: [FRAMES] [SCREENSHOT.png] [WIDTHxHEIGHT], in any order (another window size, for the game's wide windows).
+// Arguments: [FRAMES] [SCREENSHOT.png, or - for none] [WIDTHxHEIGHT] [FRAMES A SECOND, as NNfps; none for back to back], in any order.
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -9,17 +9,20 @@ using Raylib_cs;
 var frames = 1320;
 string? screenshot = null;
 var (width, height) = (540, 960);
+var rate = 0;
 foreach (var a in args)
 {
     var size = a.Split('x');
     if (int.TryParse(a, out var n)) frames = n;
+    else if (a.EndsWith("fps", StringComparison.Ordinal) && int.TryParse(a[..^3], out var r)) rate = r;
     else if (size.Length == 2 && int.TryParse(size[0], out var w) && int.TryParse(size[1], out var h)) (width, height) = (w, h);
-    else screenshot = Path.GetFullPath(a);
+    else if (a != "-") screenshot = Path.GetFullPath(a);
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(width, height, "Plain window");
+if (rate > 0) Raylib.SetTargetFPS(rate);
 var shader = Raylib.LoadShaderFromMemory(
     "#version 330\nin vec3 vertexPosition; in vec3 vertexNormal; uniform mat4 mvp; uniform mat4 matNormal; out vec3 n;\n" +
     "void main() { n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); gl_Position = mvp * vec4(vertexPosition, 1.0); }",

@@ -49,6 +49,26 @@ public sealed partial class GameEngine
         }
     }
 
+    private bool AnyAnimatorMoving()
+    {
+        for (var i = 0; i < _animators.Count; i++)
+        {
+            if (_animators[i].IsAlive && _animators[i].IsMoving) return true;
+        }
+
+        return false;
+    }
+
+    private bool AnyStarAnimationPlaying()
+    {
+        for (var i = 0; i < _starAnimations.Count; i++)
+        {
+            if (_starAnimations[i].IsAlive && _starAnimations[i].IsPlaying) return true;
+        }
+
+        return false;
+    }
+
     partial void EndFrame()
     {
         _animators.RemoveAll(static a => !a.IsAlive);

@@ -18,6 +18,7 @@ public sealed partial class GameEngine
     public WorkItem<T> StartWork<T>(string name, Func<T> work, object? context = null)
     {
         var item = new WorkItem<T>(name, work, Log, context);
+        TrackWork(item);
         WorkRunner.Start(item);
         return item;
     }

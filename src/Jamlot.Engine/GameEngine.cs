@@ -145,6 +145,7 @@ public sealed partial class GameEngine
     private void RunFrame(float frameSeconds)
     {
         if (!(frameSeconds >= 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
+        BeginRestCheck();
         Time.FrameDelta = frameSeconds;
         Time.TimeExact += frameSeconds;
         Time.FrameCount++;
@@ -185,6 +186,7 @@ public sealed partial class GameEngine
         Lifecycle.EndFrame();
         Routines.Compact();
         EndFrame();
+        CheckRest();
     }
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);

@@ -42,6 +42,7 @@ public class ReleaseOptionsTests
                     "--frames" => ["--frames", "1"],
                     "--size" => ["--size", "600x800"],
                     "--gallery" => ["--gallery"],
+                    "--bench-press" => ["--bench-press", "Btn_Play@5"],
                     "--data-dir" or "--screenshot" or "--ui-dump" or "--bench-against" or "--write-icon" => [name, "x"],
                     var plain => [plain],
                 }, errorsOfOne);

@@ -54,6 +54,20 @@ internal sealed unsafe class RaylibAudioMixer : IAudioMixer, IDisposable
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && Raylib.IsSoundPlaying(v.Sound);
 
+    public bool IsAnyPlaying
+    {
+        get
+        {
+            if (!DeviceReady) return false;
+            foreach (var (_, v) in _voices)
+            {
+                if (v.Loop || Raylib.IsSoundPlaying(v.Sound)) return true;
+            }
+
+            return false;
+        }
+    }
+
     public void SetVolume(int voice, float volume)
     {
         if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));

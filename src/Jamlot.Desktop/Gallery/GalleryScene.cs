@@ -40,6 +40,17 @@ internal sealed class GalleryScene : IHostScene
 
     public bool QuitRequested => false;
 
+    // The gallery is for looking: it is drawn every frame.
+    public bool AtRest => false;
+
+    public double? SecondsToWake => null;
+
+    public bool WakeRequested => false;
+
+    public void PassRestTime(double seconds)
+    {
+    }
+
     public void Update(float seconds, in Letterbox box) => _time += seconds;
 
     public void Draw(in Letterbox box)

@@ -66,26 +66,47 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Runs <paramref name="scene"/> until the window closes, the scene quits, or <paramref name="probe"/> says the
-    /// frame limit is reached: input, update, draw, and the probe presents the frame.
+    /// frame limit is reached: input, update, draw, and the probe presents the frame. While the scene is at rest the
+    /// loop draws nothing and waits for what wakes it (<see cref="RestWait"/>); a measuring run never rests, so its
+    /// frames run back to back.
     /// </summary>
     public void Run(IHostScene scene, FrameProbe probe)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        var rest = new RestWait();
         while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
         {
+            var rested = false;
+            if (!_options.Bench && scene.AtRest)
+            {
+                rest.Wait(scene, clock, last, probe.FramesLeft);
+                if (Raylib.WindowShouldClose()) break;
+                rested = true;
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             _window.Track();
 
             var now = clock.Elapsed.TotalSeconds;
             // A long stall (a dragged window, a debugger) must not throw the game forward in one leap.
             var dt = (float)Math.Min(now - last, 0.1);
+            if (rested)
+            {
+                // The frames skipped at rest would have changed nothing; their time still passes, so a timed wait
+                // falls due as it would have, and the frame that wakes is an ordinary frame's length.
+                dt = (float)Math.Min(now - last, 1.0 / 60.0);
+                scene.PassRestTime(now - last - dt);
+                probe.Rested(now - last - dt);
+            }
+
             last = now;
             var box = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Width, _options.Height);
 
             // ---- update ----
             var frameStart = Stopwatch.GetTimestamp();
             scene.Update(dt, box);
+            rest.FrameRead();
 
             // ---- draw ----
             var drawStart = Stopwatch.GetTimestamp();

@@ -15,6 +15,7 @@ internal sealed class FrameProbe
     private readonly Action _firstFrameShown;
     private int _frame;
     private long _lastFrameStart;
+    private double _restedSeconds;
 
     /// <param name="firstFrameShown">Called once, right after the first frame is presented.</param>
     public FrameProbe(HostOptions options, Action<string> log, Action firstFrameShown)
@@ -22,10 +23,21 @@ internal sealed class FrameProbe
         _options = options;
         _log = log;
         _firstFrameShown = firstFrameShown;
+        Stats = new FrameStats(options.Bench ? options.Frames ?? 0 : 0);
     }
 
     /// <summary>The figures of the run: start-up steps, and every frame's times when measuring.</summary>
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; }
+
+    /// <summary>Frames still to come before the frame limit, counting the ones skipped at rest; null without one.</summary>
+    public int? FramesLeft => _options.Frames is { } limit ? Math.Max(0, limit - _frame - (int)(_restedSeconds * 60.0)) : null;
+
+    /// <summary>Counts time waited at rest toward the frame limit, a frame for every sixtieth of a second, so a run
+    /// of N frames lasts as long whether or not it rested.</summary>
+    public void Rested(double seconds)
+    {
+        if (seconds > 0) _restedSeconds += seconds;
+    }
 
     /// <summary>
     /// Presents the frame drawn so far and does what the options ask of it. <paramref name="frameStart"/> and
@@ -36,7 +48,7 @@ internal sealed class FrameProbe
     {
         var drawEnd = Stopwatch.GetTimestamp();
         _frame++;
-        var last = _options.Frames is { } limit && _frame >= limit;
+        var last = _options.Frames is { } limit && _frame + (int)(_restedSeconds * 60.0) >= limit;
         // Read from the back buffer, so before the swap.
         if (last && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
         Raylib.EndDrawing();

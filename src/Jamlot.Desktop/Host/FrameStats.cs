@@ -5,11 +5,22 @@ namespace Jamlot.Desktop.Host;
 /// <summary>Update and draw times of every frame, with the managed allocation and memory figures of the run.</summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> _update = new(4096);
-    private readonly List<double> _draw = new(4096);
-    private readonly List<long> _allocated = new(4096);
-    private readonly List<double> _whole = new(4096);
+    private readonly List<double> _update;
+    private readonly List<double> _draw;
+    private readonly List<long> _allocated;
+    private readonly List<double> _whole;
     private long _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+
+    /// <param name="frames">The frames the run will measure: the lists are made that long at once, so growing them
+    /// never counts against the game's frames.</param>
+    public FrameStats(int frames = 0)
+    {
+        var capacity = Math.Max(16, frames + 1);
+        _update = new List<double>(capacity);
+        _draw = new List<double>(capacity);
+        _allocated = new List<long>(capacity);
+        _whole = new List<double>(capacity);
+    }
 
     private readonly List<string> _phases = new();
 

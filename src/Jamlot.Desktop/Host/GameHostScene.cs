@@ -24,6 +24,10 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     private readonly AdCardView _adCard;
     private readonly UiDump _dump;
     private readonly bool _bench;
+    private readonly BenchPresses? _presses;
+    private System.Numerics.Vector2? _pressedAt;
+    private readonly Action<string> _log;
+    private Jamlot.Game.Screens.SceneReport? _report;
     private float _time;
     private int _frames;
 
@@ -32,6 +36,8 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     {
         _art = art;
         _bench = options.Bench;
+        _presses = options.BenchPresses;
+        _log = log;
         Engine = new GameEngine(Environment.TickCount);
         Engine.Log.Sink = new ConsoleLogSink();
         Engine.Clock = new SystemClock();
@@ -63,6 +69,19 @@ internal sealed class GameHostScene : IHostScene, IDisposable
 
     public bool QuitRequested => Engine.QuitRequested;
 
+    // The shake, a glowing or falling picture and a script still to press move without the engine.
+    public bool AtRest => Engine.IsAtRest && !_shake.Active && !_art.Scene.DrewMovingPicture && (_presses is null || _frames > _presses.LastFrame);
+
+    public double? SecondsToWake => Engine.SecondsToWake;
+
+    public bool WakeRequested => Engine.WakeRequested;
+
+    public void PassRestTime(double seconds)
+    {
+        Engine.PassRestTime(seconds);
+        _time += (float)seconds;
+    }
+
     public void Update(float seconds, in Letterbox box)
     {
         _time += seconds;
@@ -70,13 +89,38 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         Engine.Screen.Width = box.GameWidth;
         Engine.Screen.Height = box.GameHeight;
         _input.Apply(box);
-
+        _frames++;
+        if (_presses is not null) Press();
         // Measuring is about play: once the start panel is up, the measuring run presses Enter for itself, which
         // there is Play; the next frame's keys let it go.
-        if (_bench && ++_frames == 5) Engine.Input.SetKey(Jamlot.Engine.Input.Key.Enter, true);
+        else if (_bench && _frames == 5) Engine.Input.SetKey(Jamlot.Engine.Input.Key.Enter, true);
         Engine.Step(seconds);
         _shake.Advance(seconds);
         _audio.Update();
+    }
+
+    // The script's button goes down at its centre in its frame and comes up there in the next, over the mouse.
+    private void Press()
+    {
+        if (_pressedAt is { } at)
+        {
+            Engine.Input.SetPointer(at, false);
+            _pressedAt = null;
+            return;
+        }
+
+        if (_presses!.At(_frames) is not { } name) return;
+        _report ??= new Jamlot.Game.Screens.SceneReport(Engine);
+        if (_report.Take().Button(name) is not { } button)
+        {
+            _log($"--bench-press: no button {name} on show in frame {_frames}");
+            return;
+        }
+
+        var r = button.Rect;
+        var centre = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Engine.Input.SetPointer(centre, true);
+        _pressedAt = centre;
     }
 
     public void Draw(in Letterbox box)

@@ -24,6 +24,9 @@ internal sealed record HostOptions
     /// <summary>A plain window's --bench figures, to report this run's as multiples of.</summary>
     public string? BenchAgainstPath { get; init; }
 
+    /// <summary>Buttons to press at given frames, so a measuring run reaches the screen it measures.</summary>
+    public BenchPresses? BenchPresses { get; init; }
+
     /// <summary>Print every option with a line each and quit, without opening a window.</summary>
     public bool PrintHelp { get; init; }
 
@@ -40,6 +43,7 @@ internal sealed record HostOptions
         ("--gallery PAGE", "lay out every generated model or picture instead of the game; PAGE is lot (the default), cars or pictures"),
         ("--bench", "measure the frames and print the figures when the run ends"),
         ("--bench-against FILE", "report the --bench figures as multiples of a plain window's, read from FILE"),
+        ("--bench-press SCRIPT", "press buttons where they are drawn at given frames, as Btn_Play@5,Btn_Hint@200, to reach a screen to measure"),
         ("--write-icon FILE", "write the game's icon to a PNG file and quit"),
     };
 
@@ -114,6 +118,13 @@ internal sealed record HostOptions
                     break;
                 case "--bench-against":
                     o = o with { BenchAgainstPath = Next() };
+                    break;
+                case "--bench-press":
+                    var script = Next();
+                    if (script is null) break;
+                    var presses = BenchPresses.Parse(script, out var why);
+                    if (presses is null) errors.Add(why!);
+                    else o = o with { BenchPresses = presses };
                     break;
                 case "--version":
                     o = o with { PrintVersion = true };

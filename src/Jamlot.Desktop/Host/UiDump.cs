@@ -15,10 +15,11 @@ namespace Jamlot.Desktop.Host;
 /// size, the layout in use ("wide" or "tall"), the showing panel, the lot's rectangle with its kerb, every visible
 /// named button with its rectangle, every text with its drawn pixel height ("px"), every car with its index and
 /// rectangle, the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card
-/// over the game with its close button, and the line shown while progress cannot be saved. The quit question shows as
-/// the panel "quit"; a button under the pointer says "hover", one held down "pressed". It is written with a JSON
-/// writer, so any text a player can put on screen stays valid JSON. The file is rewritten (atomically, through a
-/// temporary file) only when its text changes.
+/// over the game with its close button, the line shown while progress cannot be saved, and what keeps the engine
+/// from resting ("awake", "None" at rest) with the number of the frame. The quit question shows as the panel "quit";
+/// a button under the pointer says "hover", one held down "pressed". It is written with a JSON writer, so any text a
+/// player can put on screen stays valid JSON. The file is rewritten (atomically, through a temporary file) only when
+/// its text changes.
 /// </summary>
 internal sealed class UiDump
 {
@@ -29,6 +30,7 @@ internal sealed class UiDump
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private readonly GameEngine _engine;
     private readonly SceneReport _report;
     private readonly ArrayBufferWriter<byte> _now = new(8192);
     private byte[] _written = Array.Empty<byte>();
@@ -39,6 +41,7 @@ internal sealed class UiDump
 
     public UiDump(GameEngine engine, Action<string> log)
     {
+        _engine = engine;
         _report = new SceneReport(engine);
         _log = log;
         _editor = new EditorDump(engine);
@@ -62,6 +65,9 @@ internal sealed class UiDump
         j.WriteNumber("level", report.Level);
         j.WriteNumber("playing", report.Playing);
         j.WriteNumber("levels", report.Levels);
+        // What keeps the window drawing ("None" once it rests; the dump is then written no more until it wakes).
+        j.WriteString("awake", _engine.Awake.ToString());
+        j.WriteNumber("frame", _engine.Time.FrameCount);
         WriteText("saveNotice", report.SaveNotice);
         if (report.WinStars is { } winStars) j.WriteNumber("winStars", winStars);
         else j.WriteNull("winStars");

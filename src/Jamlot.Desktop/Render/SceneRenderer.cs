@@ -99,6 +99,7 @@ internal sealed unsafe class SceneRenderer
         _lit?.SetViewPosition(eye);
 
         var drawn = 0;
+        var moving = false;
         _lit?.SetUnlit(false);
         foreach (var item in _items)
         {
@@ -128,6 +129,7 @@ internal sealed unsafe class SceneRenderer
             if (item.Model.Kind == ModelKind.Glow || (item.Model.Kind == ModelKind.Solid && item.Tint.A < 255))
             {
                 DrawMesh(item.Model.Mesh, item.World, item.Model.Kind == ModelKind.Glow ? Pulse(item.Tint, time) : item.Tint);
+                moving |= item.Model.Kind == ModelKind.Glow;
                 drawn++;
             }
         }
@@ -145,6 +147,7 @@ internal sealed unsafe class SceneRenderer
         }
 
         if (!confettiShown) _confetti.Reset();
+        DrewMovingPicture = moving || confettiShown;
         DrawBillboards(eye, target, up, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -153,6 +156,10 @@ internal sealed unsafe class SceneRenderer
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
         LastDrawCount = drawn;
     }
+
+    /// <summary>True when the last frame drew something that moves with time alone (a glow's pulse, confetti), so
+    /// the next frame differs even when the scene stands still.</summary>
+    public bool DrewMovingPicture { get; private set; }
 
     /// <summary>The window's edges in units of the game picture's half size, measured from the picture's centre
     /// (the picture itself spans −1 to 1 both ways).</summary>

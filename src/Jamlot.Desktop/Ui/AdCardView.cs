@@ -23,6 +23,8 @@ internal sealed class AdCardView
     private int _shownSeconds = -1;
     private string _countdown = "";
     private string _rewardLine = "";
+    private string? _portraitOf;
+    private string? _portrait;
 
     public AdCardView(PictureAtlas atlas, TextPainter text)
     {
@@ -45,7 +47,14 @@ internal sealed class AdCardView
         var m = _text.Measure(headline, size);
         var top = box.GameToWindow(new Vector2(0, cardRect.Y + cardRect.Height - 40f * unit));
         _text.Draw(headline, box.X + (box.GameWidth * box.Scale - m.X) / 2f, top.Y, size, ArtPalette.Ink);
-        var portrait = PortraitOf(card.ModelName);
+        // The portrait's name is built once for the card's car, not in every frame the card shows.
+        if (!ReferenceEquals(card.ModelName, _portraitOf))
+        {
+            _portraitOf = card.ModelName;
+            _portrait = PortraitOf(card.ModelName);
+        }
+
+        var portrait = _portrait;
         if (portrait is not null)
         {
             var pw = cardRect.Width * 0.8f;

@@ -104,6 +104,27 @@ public sealed class Animator : Behaviour
     /// <summary>True when the current state has this name.</summary>
     public bool IsInState(string state) => _current is not null && _current.Name == state;
 
+    /// <summary>
+    /// True when the next step would change something: a state is still to be entered, a trigger leads out of the
+    /// current state, the clip has time left, or it goes on to another state. A finished clip with nowhere to go, or
+    /// a state without keys that only starts itself again, holds still.
+    /// </summary>
+    public bool IsMoving
+    {
+        get
+        {
+            if (!IsActiveAndEnabled || Speed == 0f) return false;
+            if (_current is null) return _states.Count > 0;
+            for (var i = 0; i < _pendingTriggers.Count; i++)
+            {
+                if (_current.Triggers.ContainsKey(_pendingTriggers[i])) return true;
+            }
+
+            if (_current.Next is null) return _time < _current.Length;
+            return !(_current.Keys.Count == 0 && _current.Next == _current.Name);
+        }
+    }
+
     /// <summary>Advances the animator by <paramref name="seconds"/> at once, as frames would (for tools and tests).</summary>
     public void Advance(float seconds) => Step(seconds);
 

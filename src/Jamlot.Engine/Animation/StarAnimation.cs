@@ -111,6 +111,21 @@ public sealed class StarAnimation : Behaviour
     public bool IsTrackComplete(int track) =>
         track >= 0 && track < TrackCount && _tracks[track].Clip is { } clip && !_tracks[track].Loop && _tracks[track].Time >= clip.Duration;
 
+    /// <summary>True while a track plays: a looping animation, or one short of its end.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!IsActiveAndEnabled) return false;
+            for (var i = 0; i < TrackCount; i++)
+            {
+                if (_tracks[i].Clip is { } clip && (_tracks[i].Loop || _tracks[i].Time < clip.Duration)) return true;
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Advances the tracks by <paramref name="seconds"/> at once, as frames would (for tools and tests).</summary>
     public void Advance(float seconds) => Step(seconds);
 

@@ -18,4 +18,7 @@ public interface IAudioMixer
 
     /// <summary>Changes a playing voice's volume.</summary>
     void SetVolume(int voice, float volume);
+
+    /// <summary>True while any voice sounds; the end of the last one is a change the game may act on.</summary>
+    bool IsAnyPlaying { get; }
 }

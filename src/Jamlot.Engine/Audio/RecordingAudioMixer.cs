@@ -12,6 +12,8 @@ public sealed class RecordingAudioMixer : IAudioMixer
     private readonly List<AudioPlay> _plays = new();
     private readonly Dictionary<int, float> _volumes = new();
     private readonly HashSet<int> _stopped = new();
+    private readonly HashSet<int> _loops = new();
+    private double _lastEnd = double.NegativeInfinity;
 
     /// <summary>Makes a recorder that reads game time from <paramref name="time"/>.</summary>
     public RecordingAudioMixer(EngineTime time)
@@ -29,6 +31,8 @@ public sealed class RecordingAudioMixer : IAudioMixer
         _plays.Clear();
         _volumes.Clear();
         _stopped.Clear();
+        _loops.Clear();
+        _lastEnd = double.NegativeInfinity;
     }
 
     /// <summary>The voice's volume now (after later changes), or 0 if unknown.</summary>
@@ -40,10 +44,20 @@ public sealed class RecordingAudioMixer : IAudioMixer
         var voice = _plays.Count + 1;
         _plays.Add(new AudioPlay(voice, clip, volume, _time.Time, loop));
         _volumes[voice] = volume;
+        if (loop) _loops.Add(voice);
+        else _lastEnd = Math.Max(_lastEnd, _time.Time + clip.Length);
         return voice;
     }
 
-    public void Stop(int voice) => _stopped.Add(voice);
+    public void Stop(int voice)
+    {
+        _stopped.Add(voice);
+        _loops.Remove(voice);
+    }
+
+    /// <summary>True while a looping voice is not stopped, or until the latest end of a voice played once (a voice
+    /// stopped early still counts to its end).</summary>
+    public bool IsAnyPlaying => _loops.Count > 0 || _time.Time < _lastEnd;
 
     public bool IsPlaying(int voice)
     {

@@ -49,6 +49,10 @@ public sealed class InputState
     /// <summary>The pointer went down this frame as the host reported it, covered or not: what covers the game reads it.</summary>
     public bool HostPointerPressed => _pointer.Pressed;
 
+    /// <summary>True when this frame's snapshot holds no input at all: the pointer stayed where it was, no button or
+    /// key is held or changed, and the wheel did not turn.</summary>
+    public bool IsQuiet { get; private set; }
+
     /// <summary>Wheel movement gathered since the previous frame, in notches (positive away from the user).</summary>
     public float ScrollDelta { get; private set; }
 
@@ -116,6 +120,9 @@ public sealed class InputState
             _gameKeys[i].Take(_keys[i], covered);
         }
 
+        var quiet = PointerDelta == Vector2.Zero && _hostScroll == 0f && !_pointer.Held && !_pointer.Released;
+        for (var i = 1; i < _keys.Length && quiet; i++) quiet = !_keys[i].Held && !_keys[i].Released;
+        IsQuiet = quiet;
         ScrollDelta = covered ? 0f : _hostScroll;
         _hostScroll = 0f;
     }

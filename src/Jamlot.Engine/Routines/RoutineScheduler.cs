@@ -141,6 +141,35 @@ public sealed class RoutineScheduler
         _inEndOfFrame = false;
     }
 
+    /// <summary>
+    /// True when a routine waits for the next frame, the end of a frame or a physics step; <paramref name="nextDue"/>
+    /// is the game time at which the earliest timed wait falls due, or null. A routine waiting for another routine
+    /// resumes in a frame that the other one keeps awake.
+    /// </summary>
+    internal bool RestState(out double? nextDue)
+    {
+        nextDue = null;
+        var awake = false;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
+            if (!r.Alive) continue;
+            switch (r.Kind)
+            {
+                case WaitKind.Seconds:
+                    if (nextDue is not { } d || r.ResumeAt < d) nextDue = r.ResumeAt;
+                    break;
+                case WaitKind.Routine:
+                    break;
+                default:
+                    awake = true;
+                    break;
+            }
+        }
+
+        return awake;
+    }
+
     internal void Compact()
     {
         var write = 0;

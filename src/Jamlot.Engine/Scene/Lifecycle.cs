@@ -122,6 +122,9 @@ internal sealed class Lifecycle
         _anyDestroyed = true;
     }
 
+    /// <summary>True while objects wait for their start callback.</summary>
+    public bool HasPendingStarts => _pendingStart.Count > 0;
+
     public void RunPendingStarts()
     {
         for (var i = 0; i < _pendingStart.Count; i++)

@@ -85,5 +85,10 @@ public sealed class LocalAppServices : IAppServices, IMainThreadPumped
         }
 
         _running.Clear();
+        // A continuation whose task is not done yet is looked at again next frame.
+        lock (_waiting)
+        {
+            if (_waiting.Count > 0) _engine.KeepAwake();
+        }
     }
 }

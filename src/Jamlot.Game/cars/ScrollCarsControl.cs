@@ -89,6 +89,8 @@ public sealed class ScrollCarsControl : Behaviour
     {
         var dt = Engine.Time.FrameTime;
         var count = listCars.Count;
+        // The row glides, the car in focus turns and grows toward its size: something moves in every frame.
+        Engine.KeepAwake();
         tempPos.X = startPos.X - deltaPos * _scrollbar.Value;
         Transform.Position = tempPos;
         index = Math.Clamp(index, 0, count - 1);

@@ -278,12 +278,19 @@ public sealed class BlockMove : Behaviour
     {
         if (GameControl.completeLevel)
         {
-            if (_isPlayerCar) Drive();
+            if (_isPlayerCar)
+            {
+                Drive();
+                Engine.KeepAwake();
+            }
+
             return;
         }
 
         CheckBump();
-        if (LerpStart) Snap();
+        if (!LerpStart) return;
+        Snap();
+        Engine.KeepAwake();
     }
 
     // A car bumps when it reaches a limit during the drag, or when the pointer pushes it against the limit it

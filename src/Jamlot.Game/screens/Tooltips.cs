@@ -46,7 +46,12 @@ public sealed class Tooltips : Behaviour
         }
 
         _rest += Engine.Time.DeltaTime;
-        if (_rest < RestSeconds) return;
+        if (_rest < RestSeconds)
+        {
+            // The pointer's rest is counted in frames.
+            Engine.KeepAwake();
+            return;
+        }
         var (tip, rect) = TipUnder(p);
         if (tip is null || rect is null)
         {

@@ -54,6 +54,9 @@ public sealed class MainThreadDispatcher : Behaviour
         {
             _executionQueue.Enqueue(() => StartRoutine(routine));
         }
+
+        // Posted from another thread while the window rests, it must bring the next frame.
+        Engine.Wake();
     }
 
     /// <summary>Queues <paramref name="action"/> to run once on the main thread. Any thread may call it.</summary>

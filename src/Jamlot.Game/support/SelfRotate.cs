@@ -11,5 +11,9 @@ public sealed class SelfRotate : Behaviour
     /// <summary>Angular speed in degrees per second.</summary>
     public float speed = 180f;
 
-    protected override void OnFrame() => Transform.Rotate(Backward, speed * Engine.Time.DeltaTime);
+    protected override void OnFrame()
+    {
+        Transform.Rotate(Backward, speed * Engine.Time.DeltaTime);
+        Engine.KeepAwake();
+    }
 }

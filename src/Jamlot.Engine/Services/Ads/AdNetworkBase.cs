@@ -103,6 +103,7 @@ public abstract class AdNetworkBase : IAdNetwork, IMainThreadPumped
     {
         Tick(frameSeconds);
         MainThread.Drain();
+        if (MainThread.Count > 0) Engine.KeepAwake();
     }
 
     /// <summary>Reports the initialisation finished, on the callback thread.</summary>

@@ -78,6 +78,8 @@ public sealed class HouseAdNetwork : AdNetworkBase
 
     private protected override void Tick(float frameSeconds)
     {
+        // A load counts down in game time, frame by frame.
+        if (_pending.Count > 0) Engine.KeepAwake();
         for (var i = 0; i < _pending.Count; i++)
         {
             var load = _pending[i];
