@@ -75,7 +75,7 @@ public sealed class PacksDeterminismTests : IDisposable
         var first = PackGenerator.Run(band, 0, run, crowding, new HashSet<string>(), TextWriter.Null);
         var taken = new HashSet<string>(first.Levels.Take(5).Select(l => l.Identity));
 
-        var again = PackGenerator.Run(band, 0, run, crowding, taken, TextWriter.Null);
+        var again = PackGenerator.Run(band, 0, run, crowding, new HashSet<string>(taken), TextWriter.Null);
 
         Assert.Equal(20, again.Levels.Count);
         Assert.DoesNotContain(again.Levels, l => taken.Contains(l.Identity));
