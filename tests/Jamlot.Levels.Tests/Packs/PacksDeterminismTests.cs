@@ -63,7 +63,7 @@ public sealed class PacksDeterminismTests : IDisposable
         Assert.Equal(one.Levels.Select(l => l.Code + " " + l.Par), four.Levels.Select(l => l.Code + " " + l.Par));
         var report = PackVerifier.Verify([new PackVerifier.Input(band, "run", PackText.Write(one.Levels.Select(l => new PackLevel(l.Code, l.Par))))],
             ShippedLevels.Levels(), crowding);
-        Assert.Equal(["Advanced: " + one.Levels.Count + " levels; a pack holds 200 to 500"], report.Problems);
+        Assert.Empty(report.Problems);
     }
 
     [Fact]
