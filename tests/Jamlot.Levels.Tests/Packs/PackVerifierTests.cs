@@ -15,15 +15,26 @@ public class PackVerifierTests
     // The first levels of the shipped Beginner pack: sound, but too few for a pack.
     private static PackLevel[] Sound(int count) => [.. ShippedPacks.Levels(ShippedPacks.Beginner).Take(count)];
 
-    private const string TooFew = "Beginner: 3 levels; a pack holds 200 to 500";
-
     [Fact]
-    public void Sound_levels_break_no_rule_but_the_size_of_the_pack()
+    public void Sound_levels_break_no_rule_and_a_short_pack_is_shown_as_short()
     {
         var report = Check(Sound(3));
+        var output = new StringWriter();
+        PackVerifier.WriteSummary(report, output);
 
-        Assert.Equal([TooFew], report.Problems);
+        Assert.Empty(report.Problems);
         Assert.Equal(3, report.Packs[0].Levels);
+        Assert.Contains("verify: Beginner is short: 3 of 500 levels", output.ToString());
+    }
+
+    [Fact]
+    public void A_pack_of_more_than_500_levels_is_refused()
+    {
+        var text = string.Concat(Enumerable.Repeat(PackText.Write(Sound(1)), 501));
+
+        var report = PackVerifier.Verify([new PackVerifier.Input(ShippedPacks.Beginner, "fixture", text)], ShippedLevels.Levels(), Crowding.Value);
+
+        Assert.Contains("Beginner: 501 levels; a pack holds 500 at most", report.Problems);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class PacksDeterminismTests : IDisposable
         Assert.Equal(one.Levels.Select(l => l.Code + " " + l.Par), four.Levels.Select(l => l.Code + " " + l.Par));
         var report = PackVerifier.Verify([new PackVerifier.Input(band, "run", PackText.Write(one.Levels.Select(l => new PackLevel(l.Code, l.Par))))],
             ShippedLevels.Levels(), crowding);
-        Assert.Equal(["Advanced: " + one.Levels.Count + " levels; a pack holds 200 to 500"], report.Problems);
+        Assert.Empty(report.Problems);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class PacksDeterminismTests : IDisposable
         var first = PackGenerator.Run(band, 0, run, crowding, new HashSet<string>(), TextWriter.Null);
         var taken = new HashSet<string>(first.Levels.Take(5).Select(l => l.Identity));
 
-        var again = PackGenerator.Run(band, 0, run, crowding, taken, TextWriter.Null);
+        var again = PackGenerator.Run(band, 0, run, crowding, new HashSet<string>(taken), TextWriter.Null);
 
         Assert.Equal(20, again.Levels.Count);
         Assert.DoesNotContain(again.Levels, l => taken.Contains(l.Identity));

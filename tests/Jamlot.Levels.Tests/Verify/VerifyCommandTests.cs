@@ -69,7 +69,7 @@ public sealed class VerifyCommandTests : IDisposable
         Assert.Equal(0, alone);
         Assert.DoesNotContain("pack levels", output);
         Assert.Equal(LevelTool.BadInput, withPacks);
-        Assert.Contains("verify: Beginner (" + Path.Combine(_folder, "beginner.txt") + "): line 1: no space between the level code and its par", error);
+        Assert.Contains("verify: Beginner (" + Path.Combine(_folder, "beginner.txt") + "): line 1: the level code is refused: a level code has 36 characters; this one has 3", error);
         Assert.Contains("verify: Expert: cannot read " + Path.Combine(_folder, "expert.txt"), error);
     }
 

@@ -14,9 +14,14 @@ internal static class PackGenerator
     /// <summary>What one pack's run made.</summary>
     public sealed record Result(List<PackCandidate> Levels, int Found, int Waves, TimeSpan Elapsed, bool BudgetSpent);
 
-    /// <summary>The levels of <paramref name="band"/>, in play order; progress goes to <paramref name="log"/>.</summary>
-    public static Result Run(PackBand band, int bandIndex, PackRun run, HundredCrowding crowding, ISet<string> taken, TextWriter log)
+    /// <summary>
+    /// The levels of <paramref name="band"/>, in play order; progress goes to <paramref name="log"/>.
+    /// <paramref name="below"/> are the levels of the pack below, where the band's kind climbs from them.
+    /// </summary>
+    public static Result Run(PackBand band, int bandIndex, PackRun run, HundredCrowding crowding, ISet<string> taken, TextWriter log,
+        IReadOnlyList<PackCandidate>? below = null)
     {
+        below ??= [];
         ArgumentNullException.ThrowIfNull(band);
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(taken);
@@ -45,7 +50,7 @@ internal static class PackGenerator
             var first = waves * run.WaveSize;
             Parallel.For(0, run.WaveSize, parallel, () => new PackSearch(band, crowding, kind), (i, _, search) =>
             {
-                results[i] = search.RunBatch(seed, first + i);
+                results[i] = search.RunBatch(seed, first + i, below);
                 return search;
             }, _ => { });
             foreach (var batch in results)

@@ -23,9 +23,15 @@ internal sealed class PackSearch
         _kind = kind;
     }
 
-    /// <summary>The levels batch <paramref name="batch"/> of the run seeded with <paramref name="seed"/> found, in the order found.</summary>
-    public List<PackCandidate> RunBatch(ulong seed, int batch)
+    /// <summary>
+    /// The levels batch <paramref name="batch"/> of the run seeded with <paramref name="seed"/> found, in the
+    /// order found. A pack whose kind climbs from the pack below starts each batch's first climb from a level
+    /// of <paramref name="below"/> instead of random cars, the hardest first and then in turn down the pack: a
+    /// climb from random cars seldom gets as far as the hardest band.
+    /// </summary>
+    public List<PackCandidate> RunBatch(ulong seed, int batch, IReadOnlyList<PackCandidate> below)
     {
+        ArgumentNullException.ThrowIfNull(below);
         var random = new SeededRandom(SeededRandom.Derive(seed, batch));
         var kept = new List<PackCandidate>();
         var tried = new HashSet<string>(StringComparer.Ordinal);
@@ -35,7 +41,8 @@ internal sealed class PackSearch
         var maxMoves = _band.MaxPar == int.MaxValue ? int.MaxValue : _band.MaxPar + 1;
         for (var k = 0; k < kind.Sets; k++)
         {
-            var current = _candidates.Evaluate(RandomSet(random));
+            var fromBelow = k == 0 && kind.ClimbFromBelow && below.Count > 0;
+            var current = _candidates.Evaluate(fromBelow ? below[below.Count - 1 - (batch % below.Count)].Cars : RandomSet(random));
             Consider(current, tried, found, kept);
             if (current is null || kind.ClimbSteps == 0)
             {
@@ -56,7 +63,9 @@ internal sealed class PackSearch
                     continue;
                 }
 
-                stale = Consider(changed, tried, found, kept) ? 0 : stale + 1;
+                // A climb from the pack below still gains while it climbs toward the band.
+                var gained = kind.ClimbFromBelow && changed.Moves > current.Moves;
+                stale = Consider(changed, tried, found, kept) || gained ? 0 : stale + 1;
                 current = changed;
             }
         }

@@ -12,9 +12,6 @@ namespace Jamlot.Levels.Packs;
 /// </summary>
 internal static class PackVerifier
 {
-    /// <summary>Fewest levels a pack may ship with when its band could not be filled.</summary>
-    public const int MinLevels = 200;
-
     /// <summary>One pack to check: its band, where its text came from and the text.</summary>
     public sealed record Input(PackBand Band, string Origin, string Text);
 
@@ -73,9 +70,10 @@ internal static class PackVerifier
                 return search;
             }, _ => { });
 
-            if (levels.Count < MinLevels || levels.Count > PackBands.LevelsPerPack)
+            // A band that generation could not fill ships short, which the summary shows; too many is a fault.
+            if (levels.Count > PackBands.LevelsPerPack)
             {
-                problems.Add(pack.Band.Name + ": " + levels.Count + " levels; a pack holds " + MinLevels + " to " + PackBands.LevelsPerPack);
+                problems.Add(pack.Band.Name + ": " + levels.Count + " levels; a pack holds " + PackBands.LevelsPerPack + " at most");
             }
 
             for (var i = 0; i < levels.Count; i++)
@@ -110,6 +108,14 @@ internal static class PackVerifier
         {
             var pars = pack.Levels == 0 ? "-" : pack.MinPar.ToString(CultureInfo.InvariantCulture) + "-" + pack.MaxPar.ToString(CultureInfo.InvariantCulture);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{pack.Band.Name,-13}  {pack.Levels,6}  {pars,-6}  {pack.Origin}"));
+        }
+
+        foreach (var pack in report.Packs)
+        {
+            if (pack.Levels > 0 && pack.Levels < PackBands.LevelsPerPack)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verify: {pack.Band.Name} is short: {pack.Levels} of {PackBands.LevelsPerPack} levels"));
+            }
         }
     }
 

@@ -43,10 +43,14 @@ public static class PacksCommand
         var crowding = new HundredCrowding(hundred);
         var taken = HundredIdentities(hundred);
         var status = 0;
+        List<PackCandidate>? below = null;
         foreach (var band in request.Bands)
         {
             var index = IndexOf(band);
-            var result = PackGenerator.Run(band, index, run, crowding, taken, output);
+            // One pack made alone climbs from the pack below as it was written.
+            below ??= index > 0 ? ReadPack(PackBands.All[index - 1], folder) : [];
+            var result = PackGenerator.Run(band, index, run, crowding, taken, output, below);
+            below = result.Levels;
             var text = PackText.Write(result.Levels.Select(l => new PackLevel(l.Code, l.Par)));
             var path = Path.Combine(folder, band.FileName);
             try
@@ -76,6 +80,25 @@ public static class PacksCommand
         }
 
         return status;
+    }
+
+    // The levels of a pack already written, or none when it cannot be read.
+    private static List<PackCandidate> ReadPack(PackBand band, string folder)
+    {
+        var levels = new List<PackCandidate>();
+        var text = PackSource.Read(band, folder, out _);
+        if (text is null || !PackText.TryRead(text.Text, out var read, out _))
+        {
+            return levels;
+        }
+
+        foreach (var level in read)
+        {
+            LevelCode.TryDecode(level.Code, out var cars, out _);
+            levels.Add(new PackCandidate(Verification.LevelCars.FromBlocks(cars), level.Code, level.Par, ""));
+        }
+
+        return levels;
     }
 
     private static int IndexOf(PackBand band)
