@@ -338,6 +338,7 @@ public sealed class BlockMove : Behaviour
         {
             GameControl.TotalMove++;
             control.SetCurrMove();
+            control.ClearHintHere();
         }
 
         GameControl.AddUndoRecord(new GameControl.blockdata

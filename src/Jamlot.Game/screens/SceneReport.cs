@@ -132,6 +132,9 @@ public sealed class SceneReport
         if (canvas.SceneObject.FindChild("PanelLotWin") is { ActiveInHierarchy: true }) return "lotwin";
         if (canvas.SceneObject.FindChild("PanelMyLots") is { ActiveInHierarchy: true }) return "mylots";
         if (canvas.SceneObject.FindChild("PanelEditor") is { ActiveInHierarchy: true }) return "editor";
+        if (canvas.SceneObject.FindChild("PanelPackWin") is { ActiveInHierarchy: true }) return "packwin";
+        if (canvas.SceneObject.FindChild("PanelPack") is { ActiveInHierarchy: true }) return "pack";
+        if (canvas.SceneObject.FindChild("PanelPacks") is { ActiveInHierarchy: true }) return "packs";
         return null;
     }
 
