@@ -47,7 +47,7 @@ public class HintFromHereFlowTests
 
             // The move shown brings the lot one move nearer its way out, the fewest there are from here.
             var car = hint!.Value.Index;
-            var target = TargetOfFrame(car);
+            var target = game.HintTarget();
             var after = (Block[])before.Clone();
             after[car] = target;
             Assert.Equal(left - 1, MovesOut(after));
@@ -100,9 +100,8 @@ public class HintFromHereFlowTests
         // Follow the hints out: each press gives the next move.
         for (var i = 0; i < 40 && !GameControl.completeLevel; i++)
         {
-            if (game.Report().Hint is not { } hint) game.PressButton("Btn_Hint");
-            hint = game.Report().Hint!.Value;
-            game.PlayStep(new Solution.BlockData(GameControl.GameBoard.Blocks[hint.Index], TargetOfFrame(hint.Index), 0));
+            if (game.Report().Hint is null) game.PressButton("Btn_Hint");
+            game.FollowHint();
         }
 
         Assert.True(game.WaitUntil(() => rig.Screens.winPanel.ActiveInHierarchy, 10f));
@@ -163,13 +162,4 @@ public class HintFromHereFlowTests
     }
 
     private static int MovesOut(Block[] cars) => FileManagers.FindSolutionBFS(new Board((Block[])cars.Clone()))!.MoveCount;
-
-    // The block the hint's frame stands on, for the car it points at.
-    private static Block TargetOfFrame(int car)
-    {
-        var at = GameControl.hintObj!.Transform.Position;
-        var anchor = GameControl.posArchorTopLeft;
-        var block = GameControl.GameBoard.Blocks[car];
-        return new Block(block.Orientation, (int)MathF.Round(anchor.Z - at.Z), (int)MathF.Round(at.X - anchor.X), block.Length);
-    }
 }
