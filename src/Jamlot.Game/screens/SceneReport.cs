@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jamlot.Engine;
+using Jamlot.Engine.Animation;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
 using Jamlot.Engine.Services;
@@ -71,7 +72,7 @@ public sealed class SceneReport
     /// <summary>The advertisement card over the game, or null.</summary>
     public ReportedCard? Card { get; private set; }
 
-    /// <summary>The stars the win screen shows (0 to 3), or null while it does not show.</summary>
+    /// <summary>The stars the win screen (the hundred's or a pack level's) shows, 0 to 3, or null while neither shows.</summary>
     public int? WinStars { get; private set; }
 
     /// <summary>Gathers the report afresh from the scene as it stands.</summary>
@@ -84,7 +85,12 @@ public sealed class SceneReport
         Playing = GameControl.HasInstance ? GameControl.Instance.currLevel : 0;
         Levels = FileManagers.HasInstance ? FileManagers.Instance.levelPuzzle.blockPuzzles.Count : 0;
         SaveNotice = FindSaveNotice();
-        WinStars = Panel == "win" ? StarsShown() : null;
+        WinStars = Panel switch
+        {
+            "win" => StarsShown(UiManagers.Instance.m_starAnim),
+            "packwin" => StarsShown(PackWinStars()),
+            _ => null,
+        };
         Cell = camera is null ? null : CellOf(camera);
         CollectButtonsAndTexts();
         CollectCars(camera);
@@ -139,9 +145,9 @@ public sealed class SceneReport
     }
 
     // The star widget plays "no star", "1 star", "2 star" or "3 star": the stars are what it plays.
-    private static int? StarsShown()
+    private static int? StarsShown(StarAnimation? stars)
     {
-        var name = UiManagers.Instance.m_starAnim?.GetCurrentAnimationName(0);
+        var name = stars?.GetCurrentAnimationName(0);
         if (name is null) return null;
         for (var n = 0; n <= 3; n++)
         {
@@ -150,6 +156,9 @@ public sealed class SceneReport
 
         return null;
     }
+
+    private static StarAnimation? PackWinStars() =>
+        UiManagers.Instance.panel_Start.Transform.Parent?.SceneObject.FindChild("PanelPackWin")?.FindChild("Sheet")?.FindChild("StarAnimation")?.GetComponent<StarAnimation>();
 
     private string? FindSaveNotice()
     {

@@ -81,6 +81,7 @@ public sealed class DesktopPlayerTests : IDisposable
         var win = game.WaitForDump(d => Dump.Panel(d) == "packwin", TimeSpan.FromSeconds(15));
         Assert.True(win.HasValue, "Beginner 1 was not won by keys\n" + game.ReadDump() + game.Errors);
         Assert.Contains(Texts(win.Value), t => t.Text == "Beginner 1 cleared!");
+        Assert.Equal(3, game.WaitForDump(d => d.GetProperty("winStars").ValueKind == JsonValueKind.Number, TimeSpan.FromSeconds(5))?.GetProperty("winStars").GetInt32());
         Assert.Contains(Dump.Buttons(win.Value), b => b.Name == "Btn_PackNext");
         Assert.True(game.WaitForDump(_ => Directory.EnumerateFiles(game.DataFolder, "packs.json", SearchOption.AllDirectories).Any(), TimeSpan.FromSeconds(5)).HasValue,
             "the pack's progress was not written\n" + game.Errors);

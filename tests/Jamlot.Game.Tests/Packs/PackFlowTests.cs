@@ -68,7 +68,7 @@ public class PackFlowTests
         Assert.Equal(first.Par, control.GetPar());
 
         rig.PlayToTheWin();
-        Assert.Equal("packwin", rig.Harness.Report().Panel);
+        Assert.Equal(("packwin", 3), (rig.Harness.Report().Panel, rig.Harness.Report().WinStars));
         Assert.Equal("Beginner 1 cleared!", rig.Screens.winTitle.Text);
         Assert.Equal(N(first.Par), rig.Screens.winMoves.Text);
         Assert.Equal("Par " + N(first.Par) + ": you matched it!", rig.Screens.winPar.Text);
