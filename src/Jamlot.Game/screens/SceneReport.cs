@@ -28,8 +28,8 @@ public sealed class SceneReport
     /// <summary>A report of the scene on <paramref name="engine"/>; empty until <see cref="Take"/>.</summary>
     public SceneReport(GameEngine engine) => _engine = engine;
 
-    /// <summary>The panel in front: "win", "lotwin", "mylots", "editor", "reveal", "shop", "chooseLv", "pause",
-    /// "play", "start", or "" before the panels are up.</summary>
+    /// <summary>The panel in front: "win", "lotwin", "mylots", "editor", "packwin", "pack", "packs", "reveal", "shop", "chooseLv",
+    /// "pause", "play", "start", or "" before the panels are up.</summary>
     public string Panel { get; private set; } = "";
 
     /// <summary>The moves made on the level in play.</summary>
