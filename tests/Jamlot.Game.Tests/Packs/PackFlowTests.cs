@@ -36,6 +36,17 @@ public class PackFlowTests
             if (count < PackBands.LevelsPerPack) Assert.Contains(rig.Harness.Log.Entries, e => e.Message.Contains("The " + band.Name + " pack", StringComparison.Ordinal));
         }
 
+        // A pack not shipped yet opens on an empty grid that says so, and Escape leads back to the list.
+        foreach (var band in PackBands.All.Where(b => rig.Screens.Shelf.Pack(b).Levels.Count == 0))
+        {
+            rig.Press("Pack_" + band.Key);
+            Assert.Equal(("pack", "No levels in this pack yet", 0), (rig.Harness.Report().Panel, rig.Screens.packEmpty.Text, rig.Screens.grid.Count));
+            Assert.DoesNotContain(rig.Harness.Report().Buttons, b => b.Name.StartsWith(PackLevelGrid.LevelPrefix, StringComparison.Ordinal));
+            rig.Harness.PressKey(Key.Escape);
+            rig.Harness.Seconds(0.4f);
+            Assert.Equal("packs", rig.Harness.Report().Panel);
+        }
+
         rig.Harness.PressKey(Key.Escape);
         rig.Harness.Seconds(0.4f);
         Assert.Equal("start", rig.Harness.Report().Panel);
