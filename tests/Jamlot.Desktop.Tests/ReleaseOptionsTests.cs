@@ -43,6 +43,7 @@ public class ReleaseOptionsTests
                     "--size" => ["--size", "600x800"],
                     "--gallery" => ["--gallery"],
                     "--data-dir" or "--screenshot" or "--ui-dump" or "--bench-against" or "--write-icon" => [name, "x"],
+                    "--bench-keys" => [name, "Tab,Enter"],
                     var plain => [plain],
                 }, errorsOfOne);
                 Assert.Empty(errorsOfOne);

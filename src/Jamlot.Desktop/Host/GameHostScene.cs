@@ -24,6 +24,9 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     private readonly AdCardView _adCard;
     private readonly UiDump _dump;
     private readonly bool _bench;
+    private readonly IReadOnlyList<Jamlot.Engine.Input.Key> _benchKeys;
+    private int _benchKey;
+    private float _benchKeyAt;
     private float _time;
     private int _frames;
 
@@ -32,6 +35,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     {
         _art = art;
         _bench = options.Bench;
+        _benchKeys = options.BenchKeys;
         Engine = new GameEngine(Environment.TickCount);
         Engine.Log.Sink = new ConsoleLogSink();
         Engine.Clock = new SystemClock();
@@ -69,8 +73,14 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         _input.Apply(box);
 
         // Measuring is about play: once the start panel is up, the measuring run presses Enter for itself, which
-        // there is Play; the next frame's keys let it go.
-        if (_bench && ++_frames == 5) Engine.Input.SetKey(Jamlot.Engine.Input.Key.Enter, true);
+        // there is Play (or the keys it was given, each once the last one's button has acted); the next frame's keys
+        // let each go.
+        if (_bench && ++_frames >= 5 && _benchKey < _benchKeys.Count && _time >= _benchKeyAt)
+        {
+            Engine.Input.SetKey(_benchKeys[_benchKey++], true);
+            _benchKeyAt = _time + 0.4f;
+        }
+
         Engine.Step(seconds);
         _shake.Advance(seconds);
         _audio.Update();
