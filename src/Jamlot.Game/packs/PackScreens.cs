@@ -1,6 +1,7 @@
 using System.Globalization;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
+using Jamlot.Engine.Work;
 using Jamlot.Game.Core;
 using Jamlot.Game.Data;
 using Jamlot.Game.Gameplay;
@@ -32,6 +33,8 @@ public sealed partial class PackScreens : Behaviour
     public PackLevelGrid grid = null!;
 
     private PackShelf? _shelf;
+    private WorkItem<List<PackRead>>? _reading;
+    private bool _listWhenRead;
     private PackProgress? _progress;
     private PackBand? _shownBand;
     private readonly List<int> _stars = new(PackBands.LevelsPerPack);
@@ -53,7 +56,19 @@ public sealed partial class PackScreens : Behaviour
         lots.PackLevelLeft = LeaveLevel;
     }
 
-    protected override void OnFrame() => PollOpening();
+    // The packs are read while the player is still on the start panel: decoding some 2,500 levels takes a few
+    // milliseconds and megabytes that the first press of Packs would otherwise wait for.
+    protected override void OnStart()
+    {
+        var resources = Engine.Resources;
+        _reading = Engine.StartWork("packs", () => PackShelf.ReadAll(resources), this);
+    }
+
+    protected override void OnFrame()
+    {
+        PollReading();
+        PollOpening();
+    }
 
     /// <summary>Acts on a pressed button of the pack screens; other names are left alone.</summary>
     public void OnButton(string name)
@@ -61,7 +76,15 @@ public sealed partial class PackScreens : Behaviour
         switch (name)
         {
             case "Btn_Packs":
-                OpenList();
+                if (_reading is null)
+                {
+                    OpenList();
+                    break;
+                }
+
+                // Still reading: the list opens as soon as the packs are in, under the solving indicator.
+                _listWhenRead = true;
+                control.Solvingobj.SetActive(true);
                 break;
             case "Btn_PacksClose":
                 listPanel.SetActive(false);
@@ -122,6 +145,18 @@ public sealed partial class PackScreens : Behaviour
         var won = Progress.Won(band.Key).ToString(CultureInfo.InvariantCulture) + " of " + count.ToString(CultureInfo.InvariantCulture) + " won";
         var stars = Progress.StarTotal(band.Key);
         return par + " \u00b7 " + won + " \u00b7 " + stars.ToString(CultureInfo.InvariantCulture) + (stars == 1 ? " star" : " stars");
+    }
+
+    private void PollReading()
+    {
+        if (_reading is null || !_reading.TryTake(out var reads)) return;
+        _reading = null;
+        // A read that failed was logged by the runner; each pack is then read when it is first asked for.
+        if (reads is not null) Shelf.Take(reads);
+        if (!_listWhenRead) return;
+        _listWhenRead = false;
+        control.Solvingobj.SetActive(false);
+        if (ui.panel_Start.ActiveInHierarchy) OpenList();
     }
 
     private void OpenList()

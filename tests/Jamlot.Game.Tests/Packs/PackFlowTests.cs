@@ -54,6 +54,23 @@ public class PackFlowTests
     }
 
     [Fact]
+    public void Packs_pressed_while_the_packs_are_still_read_opens_the_list_once_they_are_in()
+    {
+        var work = new HeldWorkRunner();
+        using var rig = new PackRig(arrange: engine => engine.WorkRunner = work);
+        Assert.Equal(1, work.Held);
+        rig.Press("Btn_Packs");
+        Assert.Equal("start", rig.Harness.Report().Panel);
+        Assert.True(rig.Harness.Control.Solvingobj.ActiveSelf);
+
+        work.ReleaseAll();
+        Assert.True(rig.Harness.WaitUntil(() => rig.Harness.Report().Panel == "packs", 2f), "the list did not open once the packs were read");
+        Assert.False(rig.Harness.Control.Solvingobj.ActiveSelf);
+        Assert.Equal("Par 4\u201310 \u00b7 0 of " + N(PackRig.BeginnerLevels.Count) + " won \u00b7 0 stars", rig.Screens.packDetails[0].Text);
+        Assert.Empty(rig.Harness.Errors);
+    }
+
+    [Fact]
     public void A_pack_level_plays_to_the_win_Next_goes_to_the_next_and_each_win_opens_one_more()
     {
         using var rig = new PackRig();
