@@ -56,7 +56,7 @@ public sealed partial class PackScreens : Behaviour
         lots.PackLevelLeft = LeaveLevel;
     }
 
-    // The packs are read while the player is still on the start panel: decoding some 2,500 levels takes a few
+    // The packs are read while the player is still on the start panel: decoding up to 2,500 levels takes a few
     // milliseconds and megabytes that the first press of Packs would otherwise wait for.
     protected override void OnStart()
     {
