@@ -34,7 +34,7 @@ public sealed partial class PackScreens : Behaviour
 
     private PackShelf? _shelf;
     private WorkItem<List<PackRead>>? _reading;
-    private bool _listWhenRead;
+    private bool _read;
     private PackProgress? _progress;
     private PackBand? _shownBand;
     private readonly List<int> _stars = new(PackBands.LevelsPerPack);
@@ -56,14 +56,6 @@ public sealed partial class PackScreens : Behaviour
         lots.PackLevelLeft = LeaveLevel;
     }
 
-    // The packs are read while the player is still on the start panel: decoding up to 2,500 levels takes a few
-    // milliseconds and megabytes that the first press of Packs would otherwise wait for.
-    protected override void OnStart()
-    {
-        var resources = Engine.Resources;
-        _reading = Engine.StartWork("packs", () => PackShelf.ReadAll(resources), this);
-    }
-
     protected override void OnFrame()
     {
         PollReading();
@@ -76,14 +68,17 @@ public sealed partial class PackScreens : Behaviour
         switch (name)
         {
             case "Btn_Packs":
-                if (_reading is null)
+                if (_read)
                 {
                     OpenList();
                     break;
                 }
 
-                // Still reading: the list opens as soon as the packs are in, under the solving indicator.
-                _listWhenRead = true;
+                // The first time, the packs are read off the main thread (decoding up to 2,500 levels takes a few
+                // milliseconds and megabytes), and the list opens once they are in, under the solving indicator.
+                if (_reading is not null) break;
+                var resources = Engine.Resources;
+                _reading = Engine.StartWork("packs", () => PackShelf.ReadAll(resources), this);
                 control.Solvingobj.SetActive(true);
                 break;
             case "Btn_PacksClose":
@@ -151,10 +146,9 @@ public sealed partial class PackScreens : Behaviour
     {
         if (_reading is null || !_reading.TryTake(out var reads)) return;
         _reading = null;
+        _read = true;
         // A read that failed was logged by the runner; each pack is then read when it is first asked for.
         if (reads is not null) Shelf.Take(reads);
-        if (!_listWhenRead) return;
-        _listWhenRead = false;
         control.Solvingobj.SetActive(false);
         if (ui.panel_Start.ActiveInHierarchy) OpenList();
     }

@@ -54,19 +54,28 @@ public class PackFlowTests
     }
 
     [Fact]
-    public void Packs_pressed_while_the_packs_are_still_read_opens_the_list_once_they_are_in()
+    public void The_first_Packs_reads_the_packs_off_the_main_thread_and_opens_the_list_once_they_are_in()
     {
         var work = new HeldWorkRunner();
         using var rig = new PackRig(arrange: engine => engine.WorkRunner = work);
-        Assert.Equal(1, work.Held);
+        Assert.Equal(0, work.Held);
         rig.Press("Btn_Packs");
-        Assert.Equal("start", rig.Harness.Report().Panel);
+        // However long the read takes, the indicator stands over the start panel and presses land on it.
+        Assert.Equal(1, work.Held);
         Assert.True(rig.Harness.Control.Solvingobj.ActiveSelf);
+        rig.Harness.PressButton("Btn_Packs");
+        rig.Harness.Seconds(1f);
+        Assert.Equal(("start", 1), (rig.Harness.Report().Panel, work.Held));
 
         work.ReleaseAll();
         Assert.True(rig.Harness.WaitUntil(() => rig.Harness.Report().Panel == "packs", 2f), "the list did not open once the packs were read");
         Assert.False(rig.Harness.Control.Solvingobj.ActiveSelf);
         Assert.Equal("Par 4\u201310 \u00b7 0 of " + N(PackRig.BeginnerLevels.Count) + " won \u00b7 0 stars", rig.Screens.packDetails[0].Text);
+
+        // Read once: the next time the list opens at once.
+        rig.Press("Btn_PacksClose");
+        rig.Press("Btn_Packs");
+        Assert.Equal(("packs", 0), (rig.Harness.Report().Panel, work.Held));
         Assert.Empty(rig.Harness.Errors);
     }
 
