@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Reads_every_option()
     {
         var errors = new List<string>();
-        var o = HostOptions.Parse(["--frames", "12", "--screenshot", "a.png", "--data-dir", "d", "--ui-dump", "u.json", "--bench", "--size", "600x800", "--version", "--write-icon", "i.png", "--bench-against", "plain.txt"], errors);
+        var o = HostOptions.Parse(["--frames", "12", "--screenshot", "a.png", "--data-dir", "d", "--ui-dump", "u.json", "--bench", "--size", "600x800", "--version", "--write-icon", "i.png", "--bench-against", "plain.txt", "--bench-keys", "Tab,up,Enter"], errors);
         Assert.Empty(errors);
         Assert.Equal(12, o.Frames);
         Assert.Equal("a.png", o.ScreenshotPath);
@@ -19,6 +19,7 @@ public class HostOptionsTests
         Assert.True(o.PrintVersion);
         Assert.Equal("i.png", o.WriteIconPath);
         Assert.Equal("plain.txt", o.BenchAgainstPath);
+        Assert.Equal([Jamlot.Engine.Input.Key.Tab, Jamlot.Engine.Input.Key.Up, Jamlot.Engine.Input.Key.Enter], o.BenchKeys);
     }
 
     [Fact]
@@ -47,6 +48,10 @@ public class HostOptionsTests
     [InlineData("--wat", null)]
     [InlineData("--screenshot", null)]
     [InlineData("--write-icon", null)]
+    [InlineData("--bench-keys", null)]
+    [InlineData("--bench-keys", "Tab,Jump")]
+    [InlineData("--bench-keys", ",")]
+    [InlineData("--bench-keys", "7")]
     public void Bad_options_are_reported_one_line_each_and_taken_for_nothing(string name, string? value)
     {
         var errors = new List<string>();

@@ -44,6 +44,7 @@ public class ReleaseOptionsTests
                     "--gallery" => ["--gallery"],
                     "--bench-press" => ["--bench-press", "Btn_Play@5"],
                     "--data-dir" or "--screenshot" or "--ui-dump" or "--bench-against" or "--write-icon" => [name, "x"],
+                    "--bench-keys" => [name, "Tab,Enter"],
                     var plain => [plain],
                 }, errorsOfOne);
                 Assert.Empty(errorsOfOne);

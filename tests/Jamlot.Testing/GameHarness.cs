@@ -220,6 +220,23 @@ public sealed class GameHarness : IDisposable
         }
     }
 
+    /// <summary>The block the hint's frame stands on, for the car its arrow marks; the hint must show.</summary>
+    public Block HintTarget()
+    {
+        var car = Report().Hint?.Index ?? throw new InvalidOperationException("No hint shows");
+        var at = GameControl.hintObj!.Transform.Position;
+        var anchor = GameControl.posArchorTopLeft;
+        var block = GameControl.GameBoard.Blocks[car];
+        return new Block(block.Orientation, (int)MathF.Round(anchor.Z - at.Z), (int)MathF.Round(at.X - anchor.X), block.Length);
+    }
+
+    /// <summary>"Follow the hint": drags the car its arrow marks onto its frame.</summary>
+    public void FollowHint()
+    {
+        var target = HintTarget();
+        PlayStep(new Solution.BlockData(GameControl.GameBoard.Blocks[Report().Hint!.Value.Index], target, 0));
+    }
+
     /// <summary>"Press Btn_X": presses and releases the pointer over the active button of that name, then
     /// waits out the press animation and the dispatch delay.</summary>
     public void PressButton(string name, bool waitForDispatch = true)

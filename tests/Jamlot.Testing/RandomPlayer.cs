@@ -37,6 +37,7 @@ public sealed class RandomPlayer
     private readonly GameHarness _game;
     private readonly Random _random;
     private readonly bool _staysWithLots;
+    private readonly bool _followsHints;
     private readonly List<Button> _buttons = new();
     private readonly List<InterfaceHit> _hits = new();
     private Vector2 _pointer;
@@ -46,9 +47,12 @@ public sealed class RandomPlayer
     /// <param name="staysWithLots">A player who makes and plays lots: never presses what leads into the hundred
     /// levels (Play, the level chooser, a level, the garage from the start panel), from which no way leads back to
     /// the lot screens.</param>
-    public RandomPlayer(GameHarness game, int seed, bool staysWithLots = false)
+    /// <param name="followsHints">A player who, in a lot beside the hundred, mostly asks for the hint from where
+    /// it stands and follows it, so that pack levels are won as well as wandered through.</param>
+    public RandomPlayer(GameHarness game, int seed, bool staysWithLots = false, bool followsHints = false)
     {
         _game = game;
+        _followsHints = followsHints;
         _random = new Random(seed);
         _staysWithLots = staysWithLots;
         _pointer = new Vector2(game.Engine.Screen.Width / 2f, game.Engine.Screen.Height / 2f);
@@ -72,11 +76,15 @@ public sealed class RandomPlayer
     /// <summary>Win screens of lots beside the hundred seen so far.</summary>
     public int LotWins { get; private set; }
 
+    /// <summary>Win screens of pack levels seen so far.</summary>
+    public int PackWins { get; private set; }
+
     /// <summary>Plays until <paramref name="frames"/> frames have run.</summary>
     public void Play(int frames)
     {
         var revealShowing = false;
         var lotWinShowing = false;
+        var packWinShowing = false;
         while (_game.Engine.Time.FrameCount < frames)
         {
             var phase = Phase();
@@ -87,6 +95,8 @@ public sealed class RandomPlayer
             revealShowing = _game.Ui.m_panelShowCar.ActiveInHierarchy;
             if (Lots.winPanel.ActiveInHierarchy && !lotWinShowing) LotWins++;
             lotWinShowing = Lots.winPanel.ActiveInHierarchy;
+            if (Packs.winPanel.ActiveInHierarchy && !packWinShowing) PackWins++;
+            packWinShowing = Packs.winPanel.ActiveInHierarchy;
             Check();
             if (Actions % 25 == 0) ProbeWayOn();
         }
@@ -103,7 +113,13 @@ public sealed class RandomPlayer
 
         if (ui.IsWinOpen) return _game.FindActiveButton("Btn_NextLv") is not null ? "win screen, buttons" : "win screen, bar filling";
         if (Lots.winPanel.ActiveInHierarchy) return "lot win screen";
-        if (_game.Control.sideLevel is not null && !GameControl.completeLevel && ui.panel_GamePlay.ActiveInHierarchy) return "lot in play";
+        if (Packs.winPanel.ActiveInHierarchy) return "pack win screen";
+        if (_game.Control.sideLevel is { } side && !GameControl.completeLevel && ui.panel_GamePlay.ActiveInHierarchy)
+        {
+            var hint = GameControl.hintObj is not null ? ", hint shown" : "";
+            return (side.Kind == SideLevelKind.Pack ? "pack level in play" : "lot in play") + hint;
+        }
+
         if (!GameControl.completeLevel) return null;
         return ui.panel_GamePlay.ActiveInHierarchy ? "exit, play panel up" : "exit, play panel hidden";
     }
@@ -119,6 +135,7 @@ public sealed class RandomPlayer
         }
 
         var roll = _random.Next(100);
+        if (_followsHints && roll < 80 && AskOrFollowHint()) return;
         if (roll < 40 && EditorTakesPointer()) EditSomeCar();
         else if (roll < 40) DragSomeCar();
         else if (roll < 75) PressSomeButton();
@@ -128,6 +145,34 @@ public sealed class RandomPlayer
             Count("wait");
             Wait();
         }
+    }
+
+    // In a lot beside the hundred: asks for the hint while none shows, and drags the marked car once one does.
+    private bool AskOrFollowHint()
+    {
+        if (_game.Control.sideLevel is null || GameControl.completeLevel || !_game.Ui.panel_GamePlay.ActiveInHierarchy) return false;
+        var frame = GameControl.hintObj;
+        if (frame is not null)
+        {
+            var cars = GameControl.gameObjs;
+            var index = Array.FindIndex(cars, c => c.GetComponent<BlockMove>() is { isthiscurrHintObj: true });
+            if (index < 0 || !OnScreen(_game.ScreenPointOfCar(index))) return false;
+            var vertical = _game.Block(index).Orientation == BlockOrientation.Orientation.Vertical;
+            var start = _game.ScreenPointOfCar(index);
+            var perCell = _game.PixelsPerUnit(start, vertical ? new Vector3(0f, 0f, -1f) : Vector3.UnitX);
+            var world = cars[index].Transform.Position;
+            var cells = vertical ? world.Z - frame.Transform.Position.Z : frame.Transform.Position.X - world.X;
+            Count("follow hint");
+            Stroke(start, start + perCell * cells, _random.Next(1, 10));
+            return true;
+        }
+
+        if (_game.FindActiveButton("Btn_Hint") is not { } hint || !_game.CanPress(hint)) return false;
+        Count("ask hint");
+        var at = hint.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Press(at);
+        Release(at);
+        return true;
     }
 
     // The card covers everything: the player waits, presses its close button (or an answer to its question),
@@ -189,7 +234,7 @@ public sealed class RandomPlayer
 
         // A player who follows a hint drags the marked car onto its frame; otherwise any car that shows.
         var index = -1;
-        if (GameControl.HintMode && GameControl.hintObj is not null && _random.Next(4) != 0)
+        if (GameControl.hintObj is not null && _random.Next(4) != 0)
         {
             index = Array.FindIndex(cars, c => c.GetComponent<BlockMove>() is { isthiscurrHintObj: true });
         }
@@ -224,7 +269,7 @@ public sealed class RandomPlayer
         }
 
         var frame = GameControl.hintObj;
-        if (GameControl.HintMode && frame is not null && car.GetComponent<BlockMove>() is { isthiscurrHintObj: true } && _random.Next(4) != 0)
+        if (frame is not null && car.GetComponent<BlockMove>() is { isthiscurrHintObj: true } && _random.Next(4) != 0)
         {
             Count("follow hint");
             var world = car.Transform.Position;
@@ -273,6 +318,8 @@ public sealed class RandomPlayer
     }
 
     private Jamlot.Game.Lots.LotScreens Lots => _game.Scene.LotScreens;
+
+    private Jamlot.Game.Packs.PackScreens Packs => _game.Scene.PackScreens;
 
     // The editor reads the pointer itself: it takes it while it shows and nothing lies over its grid.
     private bool EditorTakesPointer()
@@ -414,8 +461,9 @@ public sealed class RandomPlayer
     }
 
     // The garage closes onto play, which from the start panel is the hundred's.
+    // The packs have a player of their own; this one stays with the editor, "My lots" and the daily lot.
     private bool LeavesTheLots(string name) =>
-        name is "Btn_Play" or "Btn_Level" || (name == "Btn_OpenShop" && _game.Ui.panel_Start.ActiveInHierarchy) || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+        name is "Btn_Play" or "Btn_Level" or "Btn_Packs" || (name == "Btn_OpenShop" && _game.Ui.panel_Start.ActiveInHierarchy) || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     private static string ButtonKind(string name) =>
         int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? "level" : name.StartsWith("Car_", StringComparison.Ordinal) ? "Car_i" : name;
@@ -544,6 +592,10 @@ public sealed class RandomPlayer
             if (QuietButtons.Contains(name) || QuitButtons.Contains(name) || name.StartsWith("Car_", StringComparison.Ordinal)) return true;
             // A restart during play with nothing moved looks the same as before.
             if (name == "Btn_ResetLv" && !GameControl.completeLevel) return true;
+            // A locked level of a pack only says what opens it.
+            if (name.StartsWith(Jamlot.Game.Packs.PackLevelGrid.LevelPrefix, StringComparison.Ordinal) &&
+                int.TryParse(name.AsSpan(Jamlot.Game.Packs.PackLevelGrid.LevelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var packLevel) &&
+                packLevel > Packs.grid.Opened) return true;
             return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && (n > GameControl.LevelOpened || n < 1);
         });
         return list;
@@ -579,6 +631,7 @@ public sealed class RandomPlayer
         }
 
         CheckEditor();
+        CheckHintFromHere();
 
         // A way on: within ten seconds a button that leads on, a car to drag, or a card that may be closed. It is
         // looked for as the frames go, so the check never waits through a stretch the player should act in.
@@ -611,6 +664,30 @@ public sealed class RandomPlayer
         }
 
         Assert.True(shown == cars.Count, "the editor shows " + shown + " cars for a lot of " + cars.Count + Where());
+    }
+
+    // A lot beside the hundred never walks the hundred's hint, and the move its own hint shows is one the marked car
+    // can make: along its own line, inside the lot, onto free cells.
+    private void CheckHintFromHere()
+    {
+        if (_game.Control.sideLevel is null) return;
+        Assert.False(GameControl.HintMode, "a lot beside the hundred is in the hundred's hint mode" + Where());
+        var frame = GameControl.hintObj;
+        if (frame is null || GameControl.completeLevel) return;
+        var cars = GameControl.gameObjs;
+        // The board takes a dropped car's cell at once and a held car's at each key: the move, and the markers'
+        // going, count when the slide or the hold ends.
+        if (_game.Play.KeyHoldCar >= 0 || Array.Exists(cars, c => c.GetComponent<BlockMove>() is { SwipeStart: true } or { LerpStart: true })) return;
+        var index = Array.FindIndex(cars, c => c.GetComponent<BlockMove>() is { isthiscurrHintObj: true });
+        Assert.True(index >= 0, "a hint frame shows with no car marked" + Where());
+        var block = GameControl.GameBoard.Blocks[index];
+        var anchor = GameControl.posArchorTopLeft;
+        var at = frame.Transform.Position;
+        var target = new Block(block.Orientation, (int)MathF.Round(anchor.Z - at.Z), (int)MathF.Round(at.X - anchor.X), block.Length);
+        var vertical = block.Orientation == BlockOrientation.Orientation.Vertical;
+        Assert.True(vertical ? target.Column == block.Column : target.Row == block.Row, "the hint moves car " + index + " off its line: " + block + " to " + target + Where());
+        var legal = GameControl.GameBoard.GetLegalMoves().Exists(b => b.HighlightIndex == index && b.Blocks[index] == target);
+        Assert.True(legal, "the hint's move of car " + index + " from " + block + " to " + target + " is not a legal move" + Where());
     }
 
     // Presses one way on and checks that something the player sees changes within ten seconds.
@@ -672,6 +749,9 @@ public sealed class RandomPlayer
         Panel("editor", Lots.editorPanel.ActiveInHierarchy);
         Panel("mylots", Lots.myLotsPanel.ActiveInHierarchy);
         Panel("lotwin", Lots.winPanel.ActiveInHierarchy);
+        Panel("packs", Packs.listPanel.ActiveInHierarchy);
+        Panel("pack", Packs.packPanel.ActiveInHierarchy);
+        Panel("packwin", Packs.winPanel.ActiveInHierarchy);
         Panel("solving", _game.Control.Solvingobj.ActiveInHierarchy);
         var time = withTime ? "frame " + _game.Engine.Time.FrameCount + ", action " + Actions + ", " : "";
         var side = _game.Control.sideLevel is { } lot ? lot.Kind + " lot, " : "";

@@ -28,6 +28,9 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     private System.Numerics.Vector2? _pressedAt;
     private readonly Action<string> _log;
     private Jamlot.Game.Screens.SceneReport? _report;
+    private readonly IReadOnlyList<Jamlot.Engine.Input.Key> _benchKeys;
+    private int _benchKey;
+    private float _benchKeyAt;
     private float _time;
     private int _frames;
 
@@ -38,6 +41,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         _bench = options.Bench;
         _presses = options.BenchPresses;
         _log = log;
+        _benchKeys = options.BenchKeys;
         Engine = new GameEngine(Environment.TickCount);
         Engine.Log.Sink = new ConsoleLogSink();
         Engine.Clock = new SystemClock();
@@ -92,8 +96,14 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         _frames++;
         if (_presses is not null) Press();
         // Measuring is about play: once the start panel is up, the measuring run presses Enter for itself, which
-        // there is Play; the next frame's keys let it go.
-        else if (_bench && _frames == 5) Engine.Input.SetKey(Jamlot.Engine.Input.Key.Enter, true);
+        // there is Play (or the keys it was given, each once the last one's button has acted); the next frame's keys
+        // let each go. A run with a script of presses presses those instead.
+        else if (_bench && _frames >= 5 && _benchKey < _benchKeys.Count && _time >= _benchKeyAt)
+        {
+            Engine.Input.SetKey(_benchKeys[_benchKey++], true);
+            _benchKeyAt = _time + 0.4f;
+        }
+
         Engine.Step(seconds);
         _shake.Advance(seconds);
         _audio.Update();

@@ -27,6 +27,9 @@ internal sealed record HostOptions
     /// <summary>Buttons to press at given frames, so a measuring run reaches the screen it measures.</summary>
     public BenchPresses? BenchPresses { get; init; }
 
+    /// <summary>The keys a --bench run presses, one after another, to reach the screen it measures; Enter (Play) when none are given.</summary>
+    public IReadOnlyList<Jamlot.Engine.Input.Key> BenchKeys { get; init; } = new[] { Jamlot.Engine.Input.Key.Enter };
+
     /// <summary>Print every option with a line each and quit, without opening a window.</summary>
     public bool PrintHelp { get; init; }
 
@@ -44,6 +47,7 @@ internal sealed record HostOptions
         ("--bench", "measure the frames and print the figures when the run ends"),
         ("--bench-against FILE", "report the --bench figures as multiples of a plain window's, read from FILE"),
         ("--bench-press SCRIPT", "press buttons where they are drawn at given frames, as Btn_Play@5,Btn_Hint@200, to reach a screen to measure"),
+        ("--bench-keys KEYS", "with --bench, press KEYS (names such as Tab,Up,Enter) 0.4 s apart in place of Enter, to measure another screen"),
         ("--write-icon FILE", "write the game's icon to a PNG file and quit"),
     };
 
@@ -125,6 +129,25 @@ internal sealed record HostOptions
                     var presses = BenchPresses.Parse(script, out var why);
                     if (presses is null) errors.Add(why!);
                     else o = o with { BenchPresses = presses };
+                    break;
+                case "--bench-keys":
+                    var names = Next();
+                    if (names is null) break;
+                    var keys = new List<Jamlot.Engine.Input.Key>();
+                    var bad = false;
+                    foreach (var name in names.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        if (Enum.TryParse<Jamlot.Engine.Input.Key>(name, ignoreCase: true, out var key) && key != Jamlot.Engine.Input.Key.None && !int.TryParse(name, out _)) keys.Add(key);
+                        else
+                        {
+                            errors.Add($"--bench-keys wants key names such as Tab,Up,Enter, not '{name}'");
+                            bad = true;
+                        }
+                    }
+
+                    if (bad) break;
+                    if (keys.Count > 0) o = o with { BenchKeys = keys };
+                    else errors.Add("--bench-keys wants at least one key name");
                     break;
                 case "--version":
                     o = o with { PrintVersion = true };

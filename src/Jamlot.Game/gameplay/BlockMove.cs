@@ -350,6 +350,7 @@ public sealed class BlockMove : Behaviour
         {
             GameControl.TotalMove++;
             control.SetCurrMove();
+            control.ClearHintHere();
         }
 
         GameControl.AddUndoRecord(new GameControl.blockdata

@@ -134,6 +134,7 @@ public sealed partial class GameControl
             default:
                 // The buttons of the lots beside the hundred levels (editor, daily) are handled by their screens.
                 LotButtons?.Invoke(name);
+                PackButtons?.Invoke(name);
                 break;
         }
     }
@@ -144,6 +145,14 @@ public sealed partial class GameControl
     // would reopen a level whose exit is under way.
     private void HintButton()
     {
+        // The hint of a lot beside the hundred is one move from where the player stands, asked for again and again
+        // as the player goes: it is free, since an advertisement before every move would stand between the two.
+        if (sideLevel is not null)
+        {
+            HintFromHere();
+            return;
+        }
+
         if (!AdmobController.HasInstance || HintMode || completeLevel) return;
         var ads = AdmobController.Instance;
         if (ads.IsRewardVideoLoaded())

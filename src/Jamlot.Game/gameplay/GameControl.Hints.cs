@@ -17,6 +17,13 @@ public sealed partial class GameControl
     /// the level with the play panel hidden.</summary>
     public void Hint()
     {
+        // A lot beside the hundred has no stored walk to restart into: its hint starts from where the player stands.
+        if (sideLevel is not null)
+        {
+            HintFromHere();
+            return;
+        }
+
         if (HintMode || completeLevel) return;
         Solvingobj.SetActive(true);
         TotalMove = 0;

@@ -75,6 +75,7 @@ public sealed partial class GameControl
         GameBoard.Blocks[r.index] = r.block;
         car.GetComponent<BlockMove>()!.thisBlock = r.block;
         blockpositionList.RemoveAt(blockpositionList.Count - 1);
+        ClearHintHere();
         if (HintMode)
         {
             // The undone car now stands at the record's block: aim the arrow from there, not from the

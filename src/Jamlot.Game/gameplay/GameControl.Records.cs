@@ -20,12 +20,12 @@ public sealed partial class GameControl
 
     /// <summary>Writes the best and the par of the level in play into the play panel: "Best 7   Par 5",
     /// just the par before the first win, nothing for a level without a stored solution. A lot beside the
-    /// hundred keeps no record, so it shows its par alone; the record under the level number is the hundred's.</summary>
+    /// hundred shows its own record (a pack level's) or its par alone; the record under the level number is the hundred's.</summary>
     public void ShowBestMove()
     {
         var ui = UiManagers.Instance;
         if (ui.txt_ShowBestMove is null) return;
-        var best = sideLevel is null ? PlayerOptions.GetBestMoves(currLevel) : 0;
+        var best = sideLevel is null ? PlayerOptions.GetBestMoves(currLevel) : sideLevel.Best;
         var par = GetPar();
         var bestText = best > 0 ? "Best " + best.ToString(CultureInfo.InvariantCulture) : "";
         var parText = par > 0 ? "Par " + par.ToString(CultureInfo.InvariantCulture) : "";
@@ -56,7 +56,7 @@ public sealed partial class GameControl
     /// A hint win says instead why its moves are not kept as the best.</summary>
     public string ParLine()
     {
-        if (HintMode) return HintUsedLine;
+        if (HintUsed) return HintUsedLine;
         var par = GetPar();
         if (par <= 0) return "";
         var text = "Par " + par.ToString(CultureInfo.InvariantCulture);

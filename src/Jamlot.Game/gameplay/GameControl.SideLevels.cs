@@ -12,6 +12,9 @@ public sealed partial class GameControl
     /// <summary>Hears the names of the buttons the level flow does not know: those of the lot screens.</summary>
     public Action<string>? LotButtons;
 
+    /// <summary>Hears the same names as <see cref="LotButtons"/>: those of the pack screens.</summary>
+    public Action<string>? PackButtons;
+
     /// <summary>The lot in play beside the hundred levels; null while a level of the hundred plays.</summary>
     public SideLevel? sideLevel { get; private set; }
 

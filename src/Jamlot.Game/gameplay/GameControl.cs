@@ -135,6 +135,7 @@ public sealed partial class GameControl : Behaviour
         blockpositionList.Clear();
         // A hold on the last level's cars ends with them, uncounted: the count starts again anyway.
         PlayState.Of(Engine).KeyHoldCar = -1;
+        ResetHintHere();
         foreach (var obj in gameObjs) SimplePool.Despawn(obj);
         if (HintMode)
         {

@@ -30,6 +30,9 @@ public sealed class SideLevel
     /// <summary>The shortest solution, as the hints and the star rule read one.</summary>
     public Solution Solution { get; }
 
+    /// <summary>The player's fewest moves on this lot so far, shown beside the par; 0 when it keeps no record.</summary>
+    public int Best { get; set; }
+
     /// <summary>The player's moves on the shortest way: the solution's last move, the player's car driving out
     /// of a clear exit, is the one the game makes by itself.</summary>
     public int Par => Solution.ParOf(Solution.blockDatas);

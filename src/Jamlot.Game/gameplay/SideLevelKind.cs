@@ -8,4 +8,7 @@ public enum SideLevelKind
 
     /// <summary>The lot of the day.</summary>
     Daily,
+
+    /// <summary>A level of one of the packs beside the hundred.</summary>
+    Pack,
 }

@@ -13,7 +13,7 @@ public sealed partial class LotScreens
         winTitle.Text = level.Kind == SideLevelKind.Daily ? "Daily lot cleared!" : "Lot cleared!";
         winMoves.Text = GameControl.TotalMove.ToString(CultureInfo.InvariantCulture);
         // Whether the par was matched, as the level's win screen says it; a lot keeps no record, hint or not.
-        winPar.Text = GameControl.HintMode ? "Par " + level.Par.ToString(CultureInfo.InvariantCulture) : control.ParLine();
+        winPar.Text = control.HintUsed ? "Par " + level.Par.ToString(CultureInfo.InvariantCulture) : control.ParLine();
         winDoneCaption.Text = level.Kind == SideLevelKind.Daily ? "Home" : "Editor";
         if (level.Kind == SideLevelKind.Daily)
         {

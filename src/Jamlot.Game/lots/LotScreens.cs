@@ -172,10 +172,19 @@ public sealed partial class LotScreens : Behaviour
         Kept.BeginReading();
     }
 
-    // A custom lot goes back to the editor, with the lot as it was played; the daily lot goes home.
+    /// <summary>Leaves a pack level from the pause panel, back to where it came from; set by the pack screens.</summary>
+    public Action? PackLevelLeft;
+
+    // A custom lot goes back to the editor, with the lot as it was played; the daily lot goes home, a pack level to its pack.
     private void LeaveLot()
     {
         var kind = control.sideLevel?.Kind;
+        if (kind == SideLevelKind.Pack && PackLevelLeft is not null)
+        {
+            PackLevelLeft();
+            return;
+        }
+
         if (kind == SideLevelKind.Custom)
         {
             // Opened again so that the cars stand at their start behind the editor and the exit is over.

@@ -108,12 +108,13 @@ public static class GameScene
         };
         panels.Build(canvasObj);
         scene.LotScreens = LotPanels.Build(engine, kit, canvasObj, ui, control);
+        scene.PackScreens = PackPanels.Build(engine, kit, canvasObj, ui, control, scene.LotScreens);
         scene.PlayCanvas = ServicesSceneSetup.BuildPlayCanvas(engine, canvasObj.Transform);
         ui.m_shop = Root("ShopStage");
         ShopScene.Build(engine, ui);
         RevealScene.Build(engine, ui);
         // Last on the canvas, so the focus ring and the tooltip draw over every panel and popup.
-        KeyboardScene.Build(engine, Root("Keyboard"), canvasObj, scene.LotScreens);
+        KeyboardScene.Build(engine, Root("Keyboard"), canvasObj, scene.LotScreens, scene.PackScreens);
         control.Solvingobj = panels.Solving;
         scene.UiManagers = ui;
         scene.WinPanel = ui.showWin!.SceneObject;

@@ -56,6 +56,9 @@ public sealed class GameSceneObjects
     /// <summary>The screens of the lots beside the hundred levels: editor, kept lots, daily lot.</summary>
     public Jamlot.Game.Lots.LotScreens LotScreens { get; internal set; } = null!;
 
+    /// <summary>The screens of the packs beside the hundred levels: the list, a pack's grid, a pack level's win.</summary>
+    public Jamlot.Game.Packs.PackScreens PackScreens { get; internal set; } = null!;
+
     /// <summary>Keeps what closing the game would lose: the position of the level in play, then every stored value.
     /// The host calls it however the game ends (its own Quit, the window's close box, Alt+F4).</summary>
     public void Close()

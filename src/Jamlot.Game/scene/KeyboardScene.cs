@@ -16,14 +16,16 @@ namespace Jamlot.Game.SceneSetup;
 internal static class KeyboardScene
 {
     /// <summary>Builds them under <paramref name="root"/> (the keyboard's own object) and the canvas.</summary>
-    public static void Build(GameEngine engine, SceneObject root, SceneObject canvas, Lots.LotScreens lots)
+    public static void Build(GameEngine engine, SceneObject root, SceneObject canvas, Lots.LotScreens lots, Packs.PackScreens packs)
     {
         var kit = new UiKit(engine);
         var ring = engine.CreateObject("SelectionRing", root.Transform);
         ring.AddComponent<ModelView>().ModelName = ArtNames.SelectRing2;
         var play = root.AddComponent<KeyboardPlay>();
         play.ring = ring;
-        root.AddComponent<KeyboardBack>().lots = lots;
+        var back = root.AddComponent<KeyboardBack>();
+        back.lots = lots;
+        back.packs = packs;
         root.AddComponent<KeyboardShortcuts>();
 
         var focusRing = kit.Rect(canvas, "FocusRing", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
@@ -33,6 +35,7 @@ internal static class KeyboardScene
         focus.canvasRoot = canvas;
         focus.ring = focusRing;
         focus.lots = lots;
+        focus.packs = packs;
 
         var tipBox = kit.Rect(canvas, "Tooltip", Vector2.Zero, Vector2.Zero, new Vector2(300f, 80f));
         kit.Picture(tipBox, ArtNames.Tooltip, Palette.Light, catchesPointer: false);

@@ -50,8 +50,8 @@ internal static class LotPanels
 
     private static void StartButtons(UiKit kit, SceneObject start, LotScreens screens)
     {
-        Pill(kit, start, "Btn_Daily", "Daily", Centre, new Vector2(-150f, 215f), new Vector2(280f, 130f), Palette.Accent);
-        Pill(kit, start, "Btn_Create", "Create", Centre, new Vector2(150f, 215f), new Vector2(280f, 130f), Palette.Button);
+        Pill(kit, start, "Btn_Daily", "Daily", Centre, new Vector2(-300f, 215f), new Vector2(280f, 130f), Palette.Accent);
+        Pill(kit, start, "Btn_Create", "Create", Centre, new Vector2(0f, 215f), new Vector2(280f, 130f), Palette.Button);
         screens.startStreak = kit.Label(start, "DailyStreak", "", Centre, new Vector2(0f, 120f), new Vector2(800f, 50f), 34f, Palette.Light);
     }
 

@@ -22,6 +22,10 @@ internal static class TooltipTexts
         "Btn_MyLotsClose" => "Back to the editor (Esc)",
         "Btn_LotAgain" => "Play again",
         "Btn_LotLeave" => "Leave the lot",
+        "Btn_PacksClose" => "Close (Esc)",
+        "Btn_PackClose" => "Back to the packs (Esc)",
+        "Btn_PackAgain" => "Play again",
+        "Btn_PackLevels" => "Back to the pack (Esc)",
         _ => null,
     };
 }

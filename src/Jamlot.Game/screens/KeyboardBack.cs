@@ -15,6 +15,9 @@ public sealed class KeyboardBack : Behaviour
     /// <summary>The lot screens, which lie over the panels and go back first.</summary>
     public Lots.LotScreens? lots;
 
+    /// <summary>The pack screens, which lie over the panels too.</summary>
+    public Packs.PackScreens? packs;
+
     protected override void OnFrame()
     {
         if (!Engine.Input.GetKeyDown(Key.Escape) || PopupOpen() || !UiManagers.HasInstance) return;
@@ -22,6 +25,7 @@ public sealed class KeyboardBack : Behaviour
         if (ui.IsWinOpen || ui.m_panelShowCar.ActiveInHierarchy) return;
         if (Gameplay.GameControl.HasInstance && Gameplay.GameControl.Instance.Solvingobj is { ActiveSelf: true }) return;
         if (lots is not null && lots.GoBack()) return;
+        if (packs is not null && packs.GoBack()) return;
         if (ui.IsQuitAsked) Press(ui.panel_Quit, "Btn_QuitStay");
         else if (ui.panel_Shop.ActiveInHierarchy) Press(ui.panel_Shop, "Btn_CloseShop");
         else if (ui.panel_ChooseLevel.ActiveInHierarchy) Press(ui.panel_ChooseLevel, "Btn_Close");

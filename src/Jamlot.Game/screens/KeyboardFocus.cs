@@ -25,6 +25,9 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>The lot screens, whose main buttons Enter presses too.</summary>
     public Lots.LotScreens? lots;
 
+    /// <summary>The pack screens, whose win screen's Next Enter presses.</summary>
+    public Packs.PackScreens? packs;
+
     private static readonly Comparison<(Button Button, Vector2 Centre)> ReadingOrder = (a, b) =>
     {
         // Rows from the top, then left to right; centres within a few pixels count as one row.
@@ -111,6 +114,7 @@ public sealed class KeyboardFocus : Behaviour
         if (ui.IsQuitAsked) return FindIn(ui.panel_Quit, "Btn_QuitYes");
         if (ui.m_panelShowCar.ActiveInHierarchy) return FindIn(ui.m_panelShowCar, "GetCar");
         if (lots?.MainButton() is { } lot) return lot;
+        if (packs?.MainButton() is { } pack) return pack;
         if (ui.panel_Start.ActiveInHierarchy) return FindIn(ui.panel_Start, "Btn_Play");
         if (ui.panel_Pause.ActiveInHierarchy) return FindIn(ui.panel_Pause, "Btn_Close");
         return null;

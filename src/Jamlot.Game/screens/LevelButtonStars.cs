@@ -7,6 +7,9 @@ namespace Jamlot.Game.Screens;
 /// there, hidden on a level never won, and a small bulb on a level won only with the hint.</summary>
 public sealed class LevelButtonStars : Behaviour
 {
+    // The stars' object names, made once: a pack's grid shows stars again on every row it scrolls in.
+    private static readonly string[] StarNames = { "Star0", "Star1", "Star2" };
+
     /// <summary>Picture of a star earned.</summary>
     public string starFull = "";
 
@@ -26,13 +29,13 @@ public sealed class LevelButtonStars : Behaviour
         Count = Math.Clamp(stars, 0, 3);
         HintOnly = hintOnly && Count > 0;
         SceneObject.FindChild("HintBulb")?.SetActive(HintOnly);
-        // Found by name each time: a cloned button's children are its own, and this runs once per build.
+        // Found by name each time: a cloned button's children are its own.
         var row = SceneObject.FindChild("Stars");
         if (row is null) return;
         row.SetActive(Count > 0);
         for (var i = 0; i < 3; i++)
         {
-            var image = row.FindChild("Star" + i)?.GetComponent<Image>();
+            var image = row.FindChild(StarNames[i])?.GetComponent<Image>();
             if (image is not null) image.Picture = i < Count ? starFull : starEmpty;
         }
     }

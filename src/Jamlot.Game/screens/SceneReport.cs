@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jamlot.Engine;
+using Jamlot.Engine.Animation;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
 using Jamlot.Engine.Services;
@@ -27,8 +28,8 @@ public sealed class SceneReport
     /// <summary>A report of the scene on <paramref name="engine"/>; empty until <see cref="Take"/>.</summary>
     public SceneReport(GameEngine engine) => _engine = engine;
 
-    /// <summary>The panel in front: "win", "lotwin", "mylots", "editor", "reveal", "shop", "chooseLv", "pause",
-    /// "play", "start", or "" before the panels are up.</summary>
+    /// <summary>The panel in front: "win", "lotwin", "mylots", "editor", "packwin", "pack", "packs", "reveal", "shop", "chooseLv",
+    /// "pause", "play", "start", or "" before the panels are up.</summary>
     public string Panel { get; private set; } = "";
 
     /// <summary>The moves made on the level in play.</summary>
@@ -77,7 +78,7 @@ public sealed class SceneReport
     /// <summary>The advertisement card over the game, or null.</summary>
     public ReportedCard? Card { get; private set; }
 
-    /// <summary>The stars the win screen shows (0 to 3), or null while it does not show.</summary>
+    /// <summary>The stars the win screen (the hundred's or a pack level's) shows, 0 to 3, or null while neither shows.</summary>
     public int? WinStars { get; private set; }
 
     /// <summary>Gathers the report afresh from the scene as it stands.</summary>
@@ -90,7 +91,12 @@ public sealed class SceneReport
         Playing = GameControl.HasInstance ? GameControl.Instance.currLevel : 0;
         Levels = FileManagers.HasInstance ? FileManagers.Instance.levelPuzzle.blockPuzzles.Count : 0;
         SaveNotice = FindSaveNotice();
-        WinStars = Panel == "win" ? StarsShown() : null;
+        WinStars = Panel switch
+        {
+            "win" => StarsShown(UiManagers.Instance.m_starAnim),
+            "packwin" => StarsShown(PackWinStars()),
+            _ => null,
+        };
         Cell = camera is null ? null : CellOf(camera);
         Layout = _engine.Screen.Width > _engine.Screen.Height ? "wide" : "tall";
         Lot = camera is null ? null : LotOf(camera);
@@ -140,13 +146,16 @@ public sealed class SceneReport
         if (canvas.SceneObject.FindChild("PanelLotWin") is { ActiveInHierarchy: true }) return "lotwin";
         if (canvas.SceneObject.FindChild("PanelMyLots") is { ActiveInHierarchy: true }) return "mylots";
         if (canvas.SceneObject.FindChild("PanelEditor") is { ActiveInHierarchy: true }) return "editor";
+        if (canvas.SceneObject.FindChild("PanelPackWin") is { ActiveInHierarchy: true }) return "packwin";
+        if (canvas.SceneObject.FindChild("PanelPack") is { ActiveInHierarchy: true }) return "pack";
+        if (canvas.SceneObject.FindChild("PanelPacks") is { ActiveInHierarchy: true }) return "packs";
         return null;
     }
 
     // The star widget plays "no star", "1 star", "2 star" or "3 star": the stars are what it plays.
-    private static int? StarsShown()
+    private static int? StarsShown(StarAnimation? stars)
     {
-        var name = UiManagers.Instance.m_starAnim?.GetCurrentAnimationName(0);
+        var name = stars?.GetCurrentAnimationName(0);
         if (name is null) return null;
         for (var n = 0; n <= 3; n++)
         {
@@ -155,6 +164,9 @@ public sealed class SceneReport
 
         return null;
     }
+
+    private static StarAnimation? PackWinStars() =>
+        UiManagers.Instance.panel_Start.Transform.Parent?.SceneObject.FindChild("PanelPackWin")?.FindChild("Sheet")?.FindChild("StarAnimation")?.GetComponent<StarAnimation>();
 
     private string? FindSaveNotice()
     {

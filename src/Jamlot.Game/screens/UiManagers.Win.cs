@@ -39,9 +39,9 @@ public sealed partial class UiManagers
 
         var control = GameControl.Instance;
         // A lot beside the hundred has its own win screen, which leaves the stars and the level count alone.
-        if (control.sideLevel is not null && SideLevelWon is not null)
+        if (control.sideLevel is not null && (control.sideLevel.Kind == SideLevelKind.Pack ? PackLevelWon : SideLevelWon) is { } won)
         {
-            SideLevelWon();
+            won();
             return;
         }
 
@@ -65,6 +65,9 @@ public sealed partial class UiManagers
 
     /// <summary>Opens the win screen of a lot played beside the hundred levels, in place of this one.</summary>
     public Action? SideLevelWon;
+
+    /// <summary>Opens the win screen of a pack level, in place of this one.</summary>
+    public Action? PackLevelWon;
 
     /// <summary>True while the win screen shows.</summary>
     public bool IsWinOpen => showWin is not null && showWin.SceneObject.ActiveSelf;

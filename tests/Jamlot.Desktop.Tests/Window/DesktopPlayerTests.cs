@@ -65,6 +65,29 @@ public sealed class DesktopPlayerTests : IDisposable
     }
 
     [WindowFact(needsXdotool: true)]
+    public void Packs_opens_from_the_start_panel_and_the_first_Beginner_level_plays_to_its_win_by_keys()
+    {
+        using var game = new GameProcess(Display, _folder, frames: 20000, preferencesJson: """{ "IsFirst": 1 }""");
+        var window = Open(game);
+        Assert.True(game.ClickUntil(Display, window, "Btn_Packs", d => Dump.Panel(d) == "packs").HasValue, "the packs did not open\n" + game.Errors);
+        Assert.Contains(Texts(game.ReadDump()!.Value), t => t.Text.StartsWith("Par 4\u201310", StringComparison.Ordinal));
+        Assert.True(game.ClickUntil(Display, window, "Pack_beginner", d => Dump.Panel(d) == "pack").HasValue, "the Beginner pack did not open\n" + game.Errors);
+        var (board, steps) = ShippedLevels.BeginnerLevel(1);
+        Assert.True(game.ClickUntil(Display, window, "PackLevel_1", d => Dump.Panel(d) == "play" && d.GetProperty("cars").GetArrayLength() == board.Count).HasValue,
+            "Beginner 1 did not open\n" + game.Errors);
+        Assert.Contains(Texts(game.ReadDump()!.Value), t => t.Text == "Beginner 1");
+
+        PlayByKeys(game, window, board, steps, 1);
+        var win = game.WaitForDump(d => Dump.Panel(d) == "packwin", TimeSpan.FromSeconds(15));
+        Assert.True(win.HasValue, "Beginner 1 was not won by keys\n" + game.ReadDump() + game.Errors);
+        Assert.Contains(Texts(win.Value), t => t.Text == "Beginner 1 cleared!");
+        Assert.Equal(3, game.WaitForDump(d => d.GetProperty("winStars").ValueKind == JsonValueKind.Number, TimeSpan.FromSeconds(5))?.GetProperty("winStars").GetInt32());
+        Assert.Contains(Dump.Buttons(win.Value), b => b.Name == "Btn_PackNext");
+        Assert.True(game.WaitForDump(_ => Directory.EnumerateFiles(game.DataFolder, "packs.json", SearchOption.AllDirectories).Any(), TimeSpan.FromSeconds(5)).HasValue,
+            "the pack's progress was not written\n" + game.Errors);
+    }
+
+    [WindowFact(needsXdotool: true)]
     public void A_pointer_resting_on_the_undo_button_shows_its_tooltip_with_the_key()
     {
         using var game = new GameProcess(Display, _folder, frames: 6000, preferencesJson: """{ "IsFirst": 1 }""");
@@ -209,10 +232,12 @@ public sealed class DesktopPlayerTests : IDisposable
 
     // Plays the stored solution with Tab and the arrows: Tab until the ring is on the step's car, then one arrow
     // press per cell. The presses of one car are one move, as one drag is, counted when the ring moves on.
-    private void PlayByKeys(GameProcess game, string window, int level)
+    private void PlayByKeys(GameProcess game, string window, int level) =>
+        PlayByKeys(game, window, ShippedLevels.Board(level), ShippedLevels.Solution(level), level);
+
+    private void PlayByKeys(GameProcess game, string window, List<ShippedLevels.Car> board, List<(ShippedLevels.Car From, ShippedLevels.Car To)> steps, int level)
     {
-        var board = ShippedLevels.Board(level);
-        foreach (var (from, to) in ShippedLevels.Solution(level))
+        foreach (var (from, to) in steps)
         {
             // The last stored step drives the player's car out, which the game does by itself once the way is clear.
             if (to.Horizontal && to.Col + to.Length > 6) break;

@@ -44,6 +44,24 @@ internal static class ShippedLevels
         throw new InvalidOperationException("no solution of level " + level);
     }
 
+    /// <summary>The cars of level <paramref name="level"/> of the Beginner pack and a shortest way out of it, found by
+    /// the game's own search.</summary>
+    public static (List<Car> Board, List<(Car From, Car To)> Solution) BeginnerLevel(int level)
+    {
+        var band = PackBands.All[0];
+        using var stream = typeof(Jamlot.Game.Data.PlayerOptions).Assembly.GetManifestResourceStream(band.ResourceName)
+            ?? throw new InvalidOperationException("no resource " + band.ResourceName);
+        using var reader = new StreamReader(stream);
+        if (!PackText.TryRead(reader.ReadToEnd(), out var levels, out var error)) throw new InvalidOperationException(error);
+        if (!LevelCode.TryDecode(levels[level - 1].Code, out var blocks, out error)) throw new InvalidOperationException(error);
+        var solution = Jamlot.Game.Data.FileManagers.FindSolutionBFS(new Board((Block[])blocks.Clone()))
+            ?? throw new InvalidOperationException("no way out of Beginner " + level);
+        var steps = Jamlot.Game.Lots.SolutionSteps.From(solution).Select(s => (ToCar(s.previousBlock), ToCar(s.nextBlock))).ToList();
+        return (blocks.Select(ToCar).ToList(), steps);
+    }
+
+    private static Car ToCar(Block b) => new(b.Row, b.Column, b.Length, b.Orientation == BlockOrientation.Orientation.Horizontal);
+
     private static Car ToCar(JsonElement b) =>
         new(b.GetProperty("_row").GetInt32(), b.GetProperty("_col").GetInt32(), b.GetProperty("_length").GetInt32(), b.GetProperty("_orientation").GetInt32() == 0);
 

@@ -10,7 +10,7 @@ namespace Jamlot.Game.Tests.Gameplay;
 /// two cars share a cell, no car leaves the lot before the win, the move count stays at 0 or above, and within
 /// ten seconds there is a way on; every 25 actions pressing a way on must change what the player sees; the lot
 /// editor's lot keeps its rules. A second player stays with the lots beside the hundred: the editor, "My lots",
-/// the daily lot and their win screens.
+/// the daily lot, the packs and their win screens; a third starts in a pack and follows the hint from where it stands.
 /// JAMLOT_SOAK_FRAMES sets the frames per seed (a long run), JAMLOT_SOAK_SEEDS the number of seeds.
 /// </summary>
 public class PlayerSoakTests
@@ -19,6 +19,8 @@ public class PlayerSoakTests
     private const int DefaultSeeds = 5;
     private const int DefaultLotFrames = 30_000;
     private const int DefaultLotSeeds = 3;
+    private const int DefaultPackFrames = 20_000;
+    private const int DefaultPackSeeds = 2;
     private readonly ITestOutputHelper _output;
 
     public PlayerSoakTests(ITestOutputHelper output) => _output = output;
@@ -52,14 +54,32 @@ public class PlayerSoakTests
         Assert.True(player.Phases.GetValueOrDefault("lot in play") > 0, "the player never played a lot");
     }
 
-    private RandomPlayer Soak(int seed, int frames, bool staysWithLots)
+    [Theory]
+    [MemberData(nameof(PackSeeds))]
+    public void A_random_player_in_the_packs_always_has_a_way_on_and_follows_the_hint_from_where_it_stands(int seed)
+    {
+        var player = Soak(seed, Setting("JAMLOT_SOAK_FRAMES", DefaultPackFrames), staysWithLots: true, followsHints: true, start: game =>
+        {
+            game.Frames(2);
+            game.PressButton("Btn_Packs");
+            game.PressButton("Pack_beginner");
+        });
+        Assert.True(player.Phases.GetValueOrDefault("pack level in play") > 0, "the player never played a pack level");
+        Assert.True(player.Phases.GetValueOrDefault("pack level in play, hint shown") > 0, "the player never saw the hint in a pack level");
+        Assert.True(player.PackWins > 0, "the player never won a pack level");
+    }
+
+    public static TheoryData<int> PackSeeds() => SeedsUpTo(DefaultPackSeeds);
+
+    private RandomPlayer Soak(int seed, int frames, bool staysWithLots, bool followsHints = false, Action<GameHarness>? start = null)
     {
         using var game = new GameHarness(seed: seed, arrange: engine =>
         {
             // The desktop's network, with short countdowns so that many cards come and go.
             engine.Ads = new HouseAdNetwork(engine, seed) { InterstitialSeconds = 1f, RewardedSeconds = 2f, LoadSeconds = 0.3f };
         });
-        var player = new RandomPlayer(game, seed * 7919, staysWithLots);
+        start?.Invoke(game);
+        var player = new RandomPlayer(game, seed * 7919, staysWithLots, followsHints);
 
         // Played in ten stretches, with the live heap after each: a long run shows whether anything grows.
         var heaps = new long[10];
@@ -72,7 +92,7 @@ public class PlayerSoakTests
         _output.WriteLine($"seed {seed}: live heap after each tenth, MB: " + string.Join(" ", heaps.Select(h => (h / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) +
             $"; {game.Log.Count} log lines kept");
 
-        _output.WriteLine($"seed {seed}: {game.Engine.Time.FrameCount} frames, {player.Actions} actions, {player.Wins} wins, {player.LotWins} lot wins, {player.Reveals} reveals");
+        _output.WriteLine($"seed {seed}: {game.Engine.Time.FrameCount} frames, {player.Actions} actions, {player.Wins} wins, {player.LotWins} lot wins, {player.PackWins} pack wins, {player.Reveals} reveals");
         foreach (var (phase, n) in player.Phases.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  actions begun in {phase}: {n}");
         foreach (var (kind, n) in player.Counts.OrderBy(c => c.Key, StringComparer.Ordinal)) _output.WriteLine($"  {kind}: {n}");
         return player;

@@ -85,10 +85,12 @@ public class LotKeyboardTests
         using var rig = new EditorRig();
         var focus = Focus(rig);
 
-        // On the start panel the ring starts on Play and goes round to Daily and Create.
+        // On the start panel the ring starts on Play and goes round to Daily, Create and Packs.
         Hit(rig, Key.Tab);
         Assert.Equal("Btn_Play", focus.focused?.SceneObject.Name);
         Hit(rig, Key.Tab, shift: true);
+        Assert.Equal("Btn_Packs", focus.focused?.SceneObject.Name);
+        Hit(rig, Key.Left);
         Assert.Equal("Btn_Create", focus.focused?.SceneObject.Name);
         Hit(rig, Key.Left);
         Assert.Equal("Btn_Daily", focus.focused?.SceneObject.Name);

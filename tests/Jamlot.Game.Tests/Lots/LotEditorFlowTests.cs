@@ -152,22 +152,26 @@ public class LotEditorFlowTests
     }
 
     [Fact]
-    public void The_hint_of_a_made_lot_walks_its_shortest_solution_to_the_win()
+    public void The_hint_of_a_made_lot_leads_move_by_move_to_the_win_without_a_restart()
     {
         using var rig = new EditorRig().Opened();
         BuildThreeMoveLot(rig);
         rig.WaitForVerdict();
         rig.Press("Btn_EditorPlay");
-        var steps = rig.Harness.Control.sideLevel!.Solution.blockDatas;
+        var par = rig.Harness.Control.GetPar();
 
-        rig.Press("Btn_Hint");
+        // Each press shows one move of the shortest way from where the lot stands; no advertisement stands between.
+        for (var i = 0; i < 10 && !GameControl.completeLevel; i++)
+        {
+            rig.Press("Btn_Hint");
+            Assert.False(GameControl.HintMode);
+            Assert.Equal(i, GameControl.TotalMove);
+            rig.Harness.FollowHint();
+        }
 
-        Assert.True(GameControl.HintMode);
-        Assert.Equal(steps, rig.Harness.Control._solutionBlockDatas);
-        // The advertisement's waiting popup covers the lot for a few seconds, as in every level: the player waits.
-        rig.Harness.Seconds(4f);
-        rig.PlayTheSolution(steps);
         Assert.True(rig.Harness.WaitUntil(() => rig.Screens.winPanel.ActiveInHierarchy, 10f));
+        Assert.Equal(par.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Screens.winMoves.Text);
+        Assert.Equal("Par " + par.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Screens.winPar.Text);
     }
 
     [Fact]
