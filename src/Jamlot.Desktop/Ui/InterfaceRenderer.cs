@@ -38,6 +38,8 @@ internal sealed class InterfaceRenderer
         _scissor = ScreenRect.Everything;
         foreach (var item in _items)
         {
+            // A scroll view's content is laid out whole; what its mask cuts away would only cost draw calls.
+            if (item.Clip != ScreenRect.Everything && !CanShow(item)) continue;
             SetClip(item.Clip, box);
             switch (item.Kind)
             {
@@ -54,6 +56,16 @@ internal sealed class InterfaceRenderer
         }
 
         if (_scissor != ScreenRect.Everything) Raylib.EndScissorMode();
+    }
+
+    // Whether any of an item can fall inside its clip. A label's text may run past its rectangle, by up to its
+    // height on either side as the texts are laid out, so a label is given that much room.
+    private static bool CanShow(in InterfaceDrawItem item)
+    {
+        var r = item.Rect;
+        var clip = item.Clip;
+        var margin = item.Kind == InterfaceDrawKind.Text ? r.Height : 0f;
+        return r.XMax + margin > clip.X && r.X - margin < clip.XMax && r.YMax + margin > clip.Y && r.Y - margin < clip.YMax;
     }
 
     private void SetClip(ScreenRect clip, in Letterbox box)
