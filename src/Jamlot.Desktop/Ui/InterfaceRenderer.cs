@@ -19,6 +19,7 @@ internal sealed class InterfaceRenderer
     private readonly PictureAtlas _atlas;
     private readonly TextPainter _text;
     private readonly List<InterfaceDrawItem> _items = new(256);
+    private readonly List<InterfaceDrawItem> _heldTexts = new(256);
     private readonly AtlasPicture _white;
     private ScreenRect _scissor = ScreenRect.Everything;
 
@@ -40,14 +41,21 @@ internal sealed class InterfaceRenderer
         {
             // A scroll view's content is laid out whole; what its mask cuts away would only cost draw calls.
             if (item.Clip != ScreenRect.Everything && !CanShow(item)) continue;
+            if (item.Kind == InterfaceDrawKind.Text)
+            {
+                if (item.Clip != _scissor) DrawHeldTexts(engine, box);
+                SetClip(item.Clip, box);
+                _heldTexts.Add(item);
+                continue;
+            }
+
+            // A picture that covers a held text must go over it, so the texts are drawn first.
+            if (item.Clip != _scissor || CoversHeldText(item)) DrawHeldTexts(engine, box);
             SetClip(item.Clip, box);
             switch (item.Kind)
             {
                 case InterfaceDrawKind.Image when item.Image is { } image:
                     DrawImage(image, item, box);
-                    break;
-                case InterfaceDrawKind.Text when item.Label is { } label:
-                    DrawText(engine, label, item, box);
                     break;
                 case InterfaceDrawKind.Stars when item.Element is StarAnimation stars:
                     DrawStars(stars, item, box);
@@ -55,6 +63,7 @@ internal sealed class InterfaceRenderer
             }
         }
 
+        DrawHeldTexts(engine, box);
         if (_scissor != ScreenRect.Everything) Raylib.EndScissorMode();
     }
 
@@ -66,6 +75,33 @@ internal sealed class InterfaceRenderer
         var clip = item.Clip;
         var margin = item.Kind == InterfaceDrawKind.Text ? r.Height : 0f;
         return r.XMax + margin > clip.X && r.X - margin < clip.XMax && r.YMax + margin > clip.Y && r.Y - margin < clip.YMax;
+    }
+
+    // Texts are held back while the pictures after them do not touch them, and then drawn together: each switch
+    // between the atlas and a font's texture is a draw call of its own, and a grid of buttons with numbers would
+    // otherwise switch twice for every button. Whatever overlaps is still drawn in the order given.
+    private void DrawHeldTexts(GameEngine engine, in Letterbox box)
+    {
+        for (var i = 0; i < _heldTexts.Count; i++)
+        {
+            var held = _heldTexts[i];
+            if (held.Label is { } label) DrawText(engine, label, held, box);
+        }
+
+        _heldTexts.Clear();
+    }
+
+    private bool CoversHeldText(in InterfaceDrawItem item)
+    {
+        var r = item.Rect;
+        for (var i = 0; i < _heldTexts.Count; i++)
+        {
+            var t = _heldTexts[i].Rect;
+            var margin = t.Height;
+            if (r.XMax > t.X - margin && r.X < t.XMax + margin && r.YMax > t.Y - margin && r.Y < t.YMax + margin) return true;
+        }
+
+        return false;
     }
 
     private void SetClip(ScreenRect clip, in Letterbox box)
