@@ -12,7 +12,8 @@ namespace Jamlot.Desktop.Ui;
 /// <summary>
 /// Draws the interface from the engine's draw list every frame: pictures from the atlas (stretched as
 /// nine-patches where they have borders, cut to their fill amount), text at its shown pixel size, the win
-/// screen's stars, each clipped to its masks and turned by its rotation.
+/// screen's stars, each clipped to its masks and turned by its rotation. What a mask hides entirely is skipped, and
+/// texts are drawn together where no picture between them overlaps (<see cref="ItemReach"/>).
 /// </summary>
 internal sealed class InterfaceRenderer
 {
@@ -40,7 +41,7 @@ internal sealed class InterfaceRenderer
         foreach (var item in _items)
         {
             // A scroll view's content is laid out whole; what its mask cuts away would only cost draw calls.
-            if (item.Clip != ScreenRect.Everything && !CanShow(item)) continue;
+            if (item.Clip != ScreenRect.Everything && !ItemReach.CanShow(item)) continue;
             if (item.Kind == InterfaceDrawKind.Text)
             {
                 if (item.Clip != _scissor) DrawHeldTexts(engine, box);
@@ -67,16 +68,6 @@ internal sealed class InterfaceRenderer
         if (_scissor != ScreenRect.Everything) Raylib.EndScissorMode();
     }
 
-    // Whether any of an item can fall inside its clip. A label's text may run past its rectangle, by up to its
-    // height on either side as the texts are laid out, so a label is given that much room.
-    private static bool CanShow(in InterfaceDrawItem item)
-    {
-        var r = item.Rect;
-        var clip = item.Clip;
-        var margin = item.Kind == InterfaceDrawKind.Text ? r.Height : 0f;
-        return r.XMax + margin > clip.X && r.X - margin < clip.XMax && r.YMax + margin > clip.Y && r.Y - margin < clip.YMax;
-    }
-
     // Texts are held back while the pictures after them do not touch them, and then drawn together: each switch
     // between the atlas and a font's texture is a draw call of its own, and a grid of buttons with numbers would
     // otherwise switch twice for every button. Whatever overlaps is still drawn in the order given.
@@ -93,12 +84,9 @@ internal sealed class InterfaceRenderer
 
     private bool CoversHeldText(in InterfaceDrawItem item)
     {
-        var r = item.Rect;
         for (var i = 0; i < _heldTexts.Count; i++)
         {
-            var t = _heldTexts[i].Rect;
-            var margin = t.Height;
-            if (r.XMax > t.X - margin && r.X < t.XMax + margin && r.YMax > t.Y - margin && r.Y < t.YMax + margin) return true;
+            if (ItemReach.Touches(item.Rect, _heldTexts[i].Rect)) return true;
         }
 
         return false;
