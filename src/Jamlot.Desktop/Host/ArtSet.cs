@@ -36,7 +36,7 @@ internal sealed class ArtSet : IDisposable
         stats.AddPhase(Atlas.FromCache ? "pictures (from the cache)" : "pictures", clock);
         Font = UiFont.Load(log, work.TakeFont());
         stats.AddPhase("font", clock);
-        Scene = new SceneRenderer(Models, Atlas, Shader, log);
+        Scene = new SceneRenderer(Models, Atlas, Shader);
     }
 
     public LitShader? Shader { get; }
@@ -54,7 +54,6 @@ internal sealed class ArtSet : IDisposable
 
     public void Dispose()
     {
-        Scene.Dispose();
         Font.Dispose();
         Atlas.Dispose();
         Models.Dispose();

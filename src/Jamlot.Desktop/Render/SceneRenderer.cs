@@ -15,7 +15,7 @@ namespace Jamlot.Desktop.Render;
 /// cars, then glowing markers, the confetti and the emoji billboards. It keeps no game state; the only thing
 /// it remembers is when the confetti appeared, so the burst starts from the top.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer
 {
     private readonly ModelLibrary _models;
     private readonly PictureAtlas _atlas;
@@ -25,11 +25,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ConfettiBurst _confetti = new();
     private readonly Action<Mesh, Matrix4x4, RColor> _drawMesh;
 
-    private readonly StillPicture _still;
-
-    public SceneRenderer(ModelLibrary models, PictureAtlas atlas, LitShader? lit, Action<string> log)
+    public SceneRenderer(ModelLibrary models, PictureAtlas atlas, LitShader? lit)
     {
-        _still = new StillPicture(log);
         _models = models;
         _atlas = atlas;
         _lit = lit;
@@ -47,33 +44,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _items.Clear();
         var roots = engine.RootObjects;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        _still.Begin(camera, box, width, height);
-        foreach (var item in _items) _still.Add(item.Model, item.World, item.Tint);
-        var still = _still.End();
-        if (still && _still.Draw())
-        {
-            LastDrawCount = 0;
-            return;
-        }
-
         DrawItems(camera, box, time);
-        // A scene that stood still for a frame is kept; one that moves with time alone (a glow, confetti) never is.
-        if (still && !DrewMovingPicture) _still.Keep(width, height);
     }
-
-    /// <summary>True when the last frame drew the scene's kept picture rather than its models.</summary>
-    public bool DrewKeptPicture => _still.DrewKept;
-
-    public void Dispose() => _still.Dispose();
 
     /// <summary>Draws a fixed list of models (the gallery).</summary>
     public void Draw(IReadOnlyList<(ArtModel Model, Matrix4x4 World)> models, in ViewCamera camera, in Letterbox box, float time)
     {
         _items.Clear();
         for (var i = 0; i < models.Count; i++) _items.Add(new DrawItem(models[i].Model, models[i].World, RColor.White, null));
-        _still.Forget();
         DrawItems(camera, box, time);
     }
 

@@ -3,9 +3,8 @@ using System.Runtime.InteropServices;
 namespace Jamlot.Desktop.Ui;
 
 /// <summary>
-/// The few OpenGL calls the texture upload and the still picture's copy make themselves, taken from the system's GL
-/// library on Linux (the one the window's context came from), and unused elsewhere, where Raylib's own upload is used
-/// and the scene is drawn every frame.
+/// The few OpenGL 1.x calls the texture upload makes itself, taken from the system's GL library on Linux (the
+/// one the window's context came from), and null elsewhere, where Raylib's own upload is used.
 /// </summary>
 internal static unsafe partial class SystemGl
 {
@@ -49,12 +48,6 @@ internal static unsafe partial class SystemGl
 
     [LibraryImport(Library, EntryPoint = "glTexImage2D")]
     public static partial void TexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* pixels);
-
-    [LibraryImport(Library, EntryPoint = "glBindFramebuffer")]
-    public static partial void BindFramebuffer(uint target, uint framebuffer);
-
-    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
-    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
 
     [LibraryImport(Library, EntryPoint = "glGetError")]
     public static partial uint GetError();
