@@ -37,15 +37,27 @@ public class ItemReachTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, true)]      // the picture is under the label
-    [InlineData(120f, 0f, true)]    // beside it, within the label's height of its end
-    [InlineData(200f, 0f, false)]   // the next button in the row
-    [InlineData(0f, 100f, false)]   // the next row
-    public void A_picture_touches_a_label_within_the_labels_height(float dx, float dy, bool touches)
+    [InlineData(0f, 0f, true)]      // the button's own picture under its number
+    [InlineData(80f, 0f, true)]     // beside it, within the unit of room
+    [InlineData(95f, 0f, false)]    // the next button in the row, a gap away
+    [InlineData(0f, -50f, false)]   // the row below
+    public void A_text_that_fits_its_label_reaches_only_its_rectangle(float dx, float dy, bool touches)
     {
         var label = new ScreenRect(100f, 500f, 80f, 40f);
-        var picture = new ScreenRect(90f + dx, 490f + dy, 60f, 60f);
-        Assert.Equal(touches, ItemReach.Touches(picture, label));
+        var reach = ItemReach.TextReach(label, new Vector2(30f, 20f));
+        Assert.Equal(touches, ItemReach.Touches(new ScreenRect(label.X + dx, label.Y + dy, 80f, 40f), reach));
+    }
+
+    [Fact]
+    public void A_text_wider_than_its_label_reaches_past_it_by_the_overflow_on_either_side()
+    {
+        var label = new ScreenRect(100f, 500f, 80f, 40f);
+        var reach = ItemReach.TextReach(label, new Vector2(140f, 20f));
+        // 60 units too wide: whatever the alignment, it may run 60 past either end.
+        Assert.True(ItemReach.Touches(new ScreenRect(235f, 500f, 20f, 40f), reach));
+        Assert.True(ItemReach.Touches(new ScreenRect(25f, 500f, 20f, 40f), reach));
+        Assert.False(ItemReach.Touches(new ScreenRect(250f, 500f, 20f, 40f), reach));
+        Assert.False(ItemReach.Touches(new ScreenRect(100f, 542f, 80f, 40f), reach));
     }
 
     private static InterfaceDrawItem Item(InterfaceDrawKind kind, ScreenRect rect, ScreenRect clip) =>

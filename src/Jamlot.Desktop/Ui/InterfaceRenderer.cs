@@ -21,6 +21,7 @@ internal sealed class InterfaceRenderer
     private readonly TextPainter _text;
     private readonly List<InterfaceDrawItem> _items = new(256);
     private readonly List<InterfaceDrawItem> _heldTexts = new(256);
+    private readonly List<ScreenRect> _heldReach = new(256);
     private readonly AtlasPicture _white;
     private ScreenRect _scissor = ScreenRect.Everything;
 
@@ -47,6 +48,7 @@ internal sealed class InterfaceRenderer
                 if (item.Clip != _scissor) DrawHeldTexts(engine, box);
                 SetClip(item.Clip, box);
                 _heldTexts.Add(item);
+                _heldReach.Add(Reach(engine, item, box));
                 continue;
             }
 
@@ -68,7 +70,7 @@ internal sealed class InterfaceRenderer
         if (_scissor != ScreenRect.Everything) Raylib.EndScissorMode();
     }
 
-    // Texts are held back while the pictures after them do not touch them, and then drawn together: each switch
+    // Texts are held back while the pictures after them do not touch where they reach, and then drawn together: each switch
     // between the atlas and a font's texture is a draw call of its own, and a grid of buttons with numbers would
     // otherwise switch twice for every button. Whatever overlaps is still drawn in the order given.
     private void DrawHeldTexts(GameEngine engine, in Letterbox box)
@@ -80,13 +82,25 @@ internal sealed class InterfaceRenderer
         }
 
         _heldTexts.Clear();
+        _heldReach.Clear();
+    }
+
+    // Where a held label's text can reach, in game units. A label laid out beside another (a two-label line) is
+    // placed by the pair, so it is taken to reach anywhere on its line.
+    private ScreenRect Reach(GameEngine engine, in InterfaceDrawItem item, in Letterbox box)
+    {
+        if (item.Label is not { } label) return item.Rect;
+        if (label.LineWith is not null) return new ScreenRect(float.MinValue / 4f, item.Rect.Y, float.MaxValue / 2f, item.Rect.Height);
+        var pixels = engine.Events.TextPixels(label.FontSize, item.Scale) * box.Scale;
+        var size = pixels < 2f || box.Scale <= 0f ? Vector2.Zero : _text.Measure(label.Text, pixels) / box.Scale;
+        return ItemReach.TextReach(item.Rect, size);
     }
 
     private bool CoversHeldText(in InterfaceDrawItem item)
     {
         for (var i = 0; i < _heldTexts.Count; i++)
         {
-            if (ItemReach.Touches(item.Rect, _heldTexts[i].Rect)) return true;
+            if (ItemReach.Touches(item.Rect, _heldReach[i])) return true;
         }
 
         return false;

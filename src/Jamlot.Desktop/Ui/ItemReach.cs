@@ -18,8 +18,19 @@ internal static class ItemReach
         return Overlap(item.Rect, item.Clip, margin);
     }
 
-    /// <summary>Whether a picture of bounds <paramref name="picture"/> can cover any of the text of a label of <paramref name="label"/>.</summary>
-    public static bool Touches(ScreenRect picture, ScreenRect label) => Overlap(picture, label, label.Height);
+    /// <summary>
+    /// Where a label's text can reach: its rectangle, grown on every side by as much as the text (of
+    /// <paramref name="textSize"/>, in the same units) is wider or taller than it, whatever its alignment, and a unit more.
+    /// </summary>
+    public static ScreenRect TextReach(ScreenRect rect, System.Numerics.Vector2 textSize)
+    {
+        var dx = MathF.Max(0f, textSize.X - rect.Width) + 1f;
+        var dy = MathF.Max(0f, textSize.Y - rect.Height) + 1f;
+        return new ScreenRect(rect.X - dx, rect.Y - dy, rect.Width + 2f * dx, rect.Height + 2f * dy);
+    }
+
+    /// <summary>Whether a picture of bounds <paramref name="picture"/> can cover any of a text that reaches over <paramref name="textReach"/>.</summary>
+    public static bool Touches(ScreenRect picture, ScreenRect textReach) => Overlap(picture, textReach, 0f);
 
     private static bool Overlap(ScreenRect a, ScreenRect b, float margin) =>
         a.XMax + margin > b.X && a.X - margin < b.XMax && a.YMax + margin > b.Y && a.Y - margin < b.YMax;
