@@ -70,9 +70,9 @@ internal sealed class InterfaceRenderer
         if (_scissor != ScreenRect.Everything) Raylib.EndScissorMode();
     }
 
-    // Texts are held back while the pictures after them do not touch where they reach, and then drawn together: each switch
-    // between the atlas and a font's texture is a draw call of its own, and a grid of buttons with numbers would
-    // otherwise switch twice for every button. Whatever overlaps is still drawn in the order given.
+    // Texts are held back while the pictures after them do not touch where they reach, and then drawn together:
+    // each switch between the atlas and a font's texture is a draw call of its own, and a grid of buttons with
+    // numbers would otherwise switch twice for every button. Whatever overlaps is still drawn in the order given.
     private void DrawHeldTexts(GameEngine engine, in Letterbox box)
     {
         for (var i = 0; i < _heldTexts.Count; i++)
