@@ -31,10 +31,15 @@ internal sealed class ModelLibrary : IDisposable
         }
 
         Shadow = GpuMesh.Upload(prepared.Shadow);
+        ShadowVertices = prepared.Shadow;
     }
 
     /// <summary>The unit soft shadow disc.</summary>
     public Mesh Shadow { get; }
+
+    /// <summary>The shadow disc's vertices kept on the CPU (a few kilobytes), so every shadow of a frame goes into
+    /// one batch instead of a draw call each.</summary>
+    public MeshData ShadowVertices { get; }
 
     /// <summary>Every model, for the gallery.</summary>
     public IEnumerable<ArtModel> All => _models.Values;

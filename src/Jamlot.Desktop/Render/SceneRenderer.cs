@@ -120,8 +120,10 @@ internal sealed unsafe class SceneRenderer
             var world = shadow * item.World;
             // The shadow lies flat just under the car's base, wherever the car is carried (turntable, drive-off).
             world.M42 = item.World.M42 + 0.006f;
-            DrawMesh(_models.Shadow, world, new RColor((byte)255, (byte)255, (byte)255, item.Tint.A));
+            DrawShadow(world, item.Tint.A);
         }
+
+        Rlgl.DrawRenderBatchActive();
 
         _lit?.SetUnlit(false);
         foreach (var item in _items)
@@ -184,6 +186,34 @@ internal sealed unsafe class SceneRenderer
             var size = item.Model.Size * scale;
             Raylib.DrawBillboardPro(cam, _atlas.Texture, picture.Source, position, up, new Vector2(size, size), new Vector2(size / 2f, size / 2f), 0f, item.Tint);
         }
+    }
+
+    // A shadow through Raylib's batch: unlit, the lit shader shows the vertex colour times the tint, which is what
+    // the batch's own shader does, and the shadows of a whole lot become one draw call instead of one each.
+    private void DrawShadow(Matrix4x4 engineWorld, byte alpha)
+    {
+        var disc = _models.ShadowVertices;
+        var positions = disc.Positions;
+        var colors = disc.Colors;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(EngineSpace.ToRaylibModel(engineWorld));
+        Rlgl.Begin(DrawMode.Triangles);
+        var lastColor = -1;
+        for (var i = 0; i < disc.VertexCount; i++)
+        {
+            var a = (byte)(colors[i * 4 + 3] * alpha / 255);
+            var color = colors[i * 4] | (colors[i * 4 + 1] << 8) | (colors[i * 4 + 2] << 16) | (a << 24);
+            if (color != lastColor)
+            {
+                Rlgl.Color4ub(colors[i * 4], colors[i * 4 + 1], colors[i * 4 + 2], a);
+                lastColor = color;
+            }
+
+            Rlgl.Vertex3f(positions[i * 3], positions[i * 3 + 1], positions[i * 3 + 2]);
+        }
+
+        Rlgl.End();
+        Rlgl.PopMatrix();
     }
 
     private void DrawMesh(Mesh mesh, Matrix4x4 engineWorld, RColor tint)

@@ -12,13 +12,16 @@ namespace Jamlot.Desktop.Ui;
 /// <summary>
 /// Draws the interface from the engine's draw list every frame: pictures from the atlas (stretched as
 /// nine-patches where they have borders, cut to their fill amount), text at its shown pixel size, the win
-/// screen's stars, each clipped to its masks and turned by its rotation.
+/// screen's stars, each clipped to its masks and turned by its rotation. What a mask hides entirely is skipped, and
+/// texts are drawn together where no picture between them overlaps (<see cref="ItemReach"/>).
 /// </summary>
 internal sealed class InterfaceRenderer
 {
     private readonly PictureAtlas _atlas;
     private readonly TextPainter _text;
     private readonly List<InterfaceDrawItem> _items = new(256);
+    private readonly List<InterfaceDrawItem> _heldTexts = new(256);
+    private readonly List<ScreenRect> _heldReach = new(256);
     private readonly AtlasPicture _white;
     private ScreenRect _scissor = ScreenRect.Everything;
 
@@ -38,14 +41,24 @@ internal sealed class InterfaceRenderer
         _scissor = ScreenRect.Everything;
         foreach (var item in _items)
         {
+            // A scroll view's content is laid out whole; what its mask cuts away would only cost draw calls.
+            if (item.Clip != ScreenRect.Everything && !ItemReach.CanShow(item)) continue;
+            if (item.Kind == InterfaceDrawKind.Text)
+            {
+                if (item.Clip != _scissor) DrawHeldTexts(engine, box);
+                SetClip(item.Clip, box);
+                _heldTexts.Add(item);
+                _heldReach.Add(Reach(engine, item, box));
+                continue;
+            }
+
+            // A picture that covers a held text must go over it, so the texts are drawn first.
+            if (item.Clip != _scissor || CoversHeldText(item)) DrawHeldTexts(engine, box);
             SetClip(item.Clip, box);
             switch (item.Kind)
             {
                 case InterfaceDrawKind.Image when item.Image is { } image:
                     DrawImage(image, item, box);
-                    break;
-                case InterfaceDrawKind.Text when item.Label is { } label:
-                    DrawText(engine, label, item, box);
                     break;
                 case InterfaceDrawKind.Stars when item.Element is StarAnimation stars:
                     DrawStars(stars, item, box);
@@ -53,7 +66,44 @@ internal sealed class InterfaceRenderer
             }
         }
 
+        DrawHeldTexts(engine, box);
         if (_scissor != ScreenRect.Everything) Raylib.EndScissorMode();
+    }
+
+    // Texts are held back while the pictures after them do not touch where they reach, and then drawn together:
+    // each switch between the atlas and a font's texture is a draw call of its own, and a grid of buttons with
+    // numbers would otherwise switch twice for every button. Whatever overlaps is still drawn in the order given.
+    private void DrawHeldTexts(GameEngine engine, in Letterbox box)
+    {
+        for (var i = 0; i < _heldTexts.Count; i++)
+        {
+            var held = _heldTexts[i];
+            if (held.Label is { } label) DrawText(engine, label, held, box);
+        }
+
+        _heldTexts.Clear();
+        _heldReach.Clear();
+    }
+
+    // Where a held label's text can reach, in game units. A label laid out beside another (a two-label line) is
+    // placed by the pair, so it is taken to reach anywhere on its line.
+    private ScreenRect Reach(GameEngine engine, in InterfaceDrawItem item, in Letterbox box)
+    {
+        if (item.Label is not { } label) return item.Rect;
+        if (label.LineWith is not null) return new ScreenRect(float.MinValue / 4f, item.Rect.Y, float.MaxValue / 2f, item.Rect.Height);
+        var pixels = engine.Events.TextPixels(label.FontSize, item.Scale) * box.Scale;
+        var size = pixels < 2f || box.Scale <= 0f ? Vector2.Zero : _text.Measure(label.Text, pixels) / box.Scale;
+        return ItemReach.TextReach(item.Rect, size);
+    }
+
+    private bool CoversHeldText(in InterfaceDrawItem item)
+    {
+        for (var i = 0; i < _heldTexts.Count; i++)
+        {
+            if (ItemReach.Touches(item.Rect, _heldReach[i])) return true;
+        }
+
+        return false;
     }
 
     private void SetClip(ScreenRect clip, in Letterbox box)
