@@ -95,6 +95,9 @@ public sealed class PlayState
     /// <summary>The camera fitter; the first one created keeps the place.</summary>
     public CameraScaler? CameraFit;
 
+    /// <summary>The wide form of the interface, once it has started.</summary>
+    public WideLayout? Layout;
+
     /// <summary>The level and solution files.</summary>
     public FileManagers? Files;
 

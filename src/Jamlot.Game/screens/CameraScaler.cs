@@ -143,5 +143,7 @@ public sealed class CameraScaler : Behaviour
     {
         if (animator is not null) animator.Enabled = false;
         _camera.OrthographicSize = IsWide ? WideSize : ratio / ReferenceRatio * BaseSize;
+        // A level opened under the start panel or the garage keeps their portrait view.
+        PlayState.Of(Engine).Layout?.FitStage();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Scene;
@@ -51,20 +50,21 @@ public sealed class WideLayout : Behaviour
 
     protected override void OnDestroyed() => Engine.ScreenChanged -= Refit;
 
-    protected override void OnEnabled() => RestartRoutine("FitStage", FitStageEveryFrame());
-
-    // At the end of every frame, once this frame's panels have switched, so no frame is drawn with the last one's view.
-    private IEnumerator FitStageEveryFrame()
+    protected override void OnStart()
     {
-        while (true)
+        // The screens of the stage say when they show or go; a level opening puts the play size back and asks too.
+        PlayState.Of(Engine).Layout = this;
+        foreach (var stage in stages)
         {
-            yield return Support.Yielders.EndOfFrame;
-            FitStage();
+            if (stage.GetComponent<StageWatch>() is null) stage.AddComponent<StageWatch>().layout = this;
         }
+
+        FitStage();
     }
 
-    // The start panel, the garage and the reveal keep the portrait view; play and the lot's screens the wide one.
-    private void FitStage()
+    /// <summary>Fits the camera to the screen in front: the start panel, the garage and the reveal keep the portrait
+    /// view, play and the lot's screens the wide one. Nothing in a tall window.</summary>
+    public void FitStage()
     {
         if (!IsWide || PlayState.Of(Engine).CameraFit is not { } fit) return;
         var camera = fit.SceneObject.GetComponent<Engine.Space.Camera>()!;
