@@ -461,9 +461,10 @@ public sealed class RandomPlayer
     }
 
     // The garage closes onto play, which from the start panel is the hundred's.
-    // The packs have a player of their own; this one stays with the editor, "My lots" and the daily lot.
+    // The packs have a player of their own (the one that follows hints); the lot player stays with the editor,
+    // "My lots" and the daily lot.
     private bool LeavesTheLots(string name) =>
-        name is "Btn_Play" or "Btn_Level" or "Btn_Packs" || (name == "Btn_OpenShop" && _game.Ui.panel_Start.ActiveInHierarchy) || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+        name is "Btn_Play" or "Btn_Level" || (name == "Btn_Packs" && !_followsHints) || (name == "Btn_OpenShop" && _game.Ui.panel_Start.ActiveInHierarchy) || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     private static string ButtonKind(string name) =>
         int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? "level" : name.StartsWith("Car_", StringComparison.Ordinal) ? "Car_i" : name;

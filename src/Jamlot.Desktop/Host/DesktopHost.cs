@@ -29,7 +29,7 @@ internal sealed class DesktopHost : IDisposable
         // Without a display the native window layer fails and takes the process down with it: ask first.
         if (DisplayProbe.WhyNoDisplay() is { } why) throw new WindowUnavailableException("no window could be opened: " + why);
 
-        Raylib.InitWindow(options.Width, options.Height, "Jamlot");
+        RaylibLog.WhileOpening(() => Raylib.InitWindow(options.Width, options.Height, "Jamlot"), log);
         if (!Raylib.IsWindowReady())
         {
             throw new WindowUnavailableException("no window could be opened; is a display available (DISPLAY set)?");

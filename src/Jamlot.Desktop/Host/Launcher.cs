@@ -53,7 +53,9 @@ internal static class Launcher
         using var logFile = data is not null ? LogFile.Open(data) : null;
         CrashLog.Install();
 
-        return Startup.Run(options, data, page, Log, sinceLaunch);
+        var code = Startup.Run(options, data, page, Log, sinceLaunch);
+        logFile?.WriteClosed();
+        return code;
     }
 
     // The data folder, made if missing and locked for this process's life; null (after one line) when it

@@ -13,6 +13,12 @@ internal sealed class LogFile : IDisposable
     /// <summary>Earlier runs kept beside this one.</summary>
     public const int KeptRuns = 4;
 
+    /// <summary>The message of the last line of a run that closed; a run whose log ends otherwise died.</summary>
+    public const string ClosedMessage = "closed";
+
+    // Enough of the end of the last run's log to hold its last line.
+    private const int TailBytes = 4096;
+
     private readonly object _gate = new();
     private StreamWriter? _writer;
 
@@ -37,6 +43,7 @@ internal sealed class LogFile : IDisposable
             var folder = System.IO.Path.Combine(dataFolder, "logs");
             Directory.CreateDirectory(folder);
             var path = System.IO.Path.Combine(folder, "jamlot.log");
+            var died = LastLineOfUnclosedRun(path);
             Rotate(folder);
             var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
             {
@@ -44,6 +51,9 @@ internal sealed class LogFile : IDisposable
             };
             Current?.Dispose();
             Current = new LogFile(path, writer);
+            // A run killed by a fault in native code (SIGSEGV) or by the system cannot log its own end; the next
+            // run says so, with the last thing it logged.
+            if (died is not null) Current.Write("Host", "the run before this one ended without closing (a crash or a kill; its log is " + FileName(1) + "); its last line: " + died);
             return Current;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -78,6 +88,9 @@ internal sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>Writes the last line of a run that ends as it should.</summary>
+    public void WriteClosed() => Write("Host", ClosedMessage);
+
     /// <summary>Pushes every line written so far through to the disk, for a process that is about to die.</summary>
     public void FlushToDisk()
     {
@@ -104,6 +117,32 @@ internal sealed class LogFile : IDisposable
         }
 
         if (ReferenceEquals(Current, this)) Current = null;
+    }
+
+    // The last line of the log at <paramref name="path"/> when that run did not close ("(nothing)" for an empty log);
+    // null when it closed or there is none.
+    private static string? LastLineOfUnclosedRun(string path)
+    {
+        byte[] tail;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var start = Math.Max(0, stream.Length - TailBytes);
+            stream.Seek(start, SeekOrigin.Begin);
+            tail = new byte[stream.Length - start];
+            stream.ReadExactly(tail);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only the note about the last run is lost.
+            return null;
+        }
+
+        var lines = Encoding.UTF8.GetString(tail).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (lines.Length == 0) return "(nothing)";
+        var last = lines[^1];
+        return last.EndsWith(" Host " + ClosedMessage, StringComparison.Ordinal) ? null : last;
     }
 
     private static void Rotate(string folder)

@@ -40,6 +40,7 @@ internal sealed class Startup
         // Begin: models, the cached pictures, the font's file and the level lists are made on workers while the
         // window opens. Declared first, so it is let go last, once nothing can take from it any more.
         Note("Jamlot " + GameVersion.Text + " starting");
+        RaylibLog.Install();
         using var work = StartupWork.Begin(DesktopHost.CacheFolder(_options), _log);
         // The workers' own garbage (the builders' lists, the parser's buffers) is handed back while the window still
         // opens, before the window's buffers and the uploads pile on top of it: 4 MB off the peak.

@@ -3,15 +3,25 @@ using Jamlot.Engine.Timing;
 namespace Jamlot.Engine.Audio;
 
 /// <summary>
-/// The headless mixer: it keeps every play so that tests can read them, and counts a voice as playing until
-/// its clip's length has passed in game time (a looping voice until it is stopped).
+/// The headless mixer: it keeps the latest plays so that tests can read them, and counts a voice as playing until
+/// its clip's length has passed in game time (a looping voice until it is stopped). It forgets the voices that
+/// have ended and all but the latest plays, so a run of millions of frames keeps what a short one does.
 /// </summary>
 public sealed class RecordingAudioMixer : IAudioMixer
 {
+    /// <summary>How many of the latest plays <see cref="Plays"/> keeps at least.</summary>
+    public const int KeptPlays = 1024;
+
+    private const int FirstSweep = 64;
+
     private readonly EngineTime _time;
     private readonly List<AudioPlay> _plays = new();
-    private readonly Dictionary<int, float> _volumes = new();
-    private readonly HashSet<int> _stopped = new();
+    // The voices that may still sound, with their volume now; a voice that has ended or was stopped is dropped.
+    private readonly Dictionary<int, (AudioPlay Play, float Volume)> _voices = new();
+    private readonly List<int> _ended = new();
+    private int _lastVoice;
+    private int _sweepAt = FirstSweep;
+    // What keeps the scene awake: the looping voices not stopped, and the latest end of a voice played once.
     private readonly HashSet<int> _loops = new();
     private double _lastEnd = double.NegativeInfinity;
 
@@ -22,28 +32,32 @@ public sealed class RecordingAudioMixer : IAudioMixer
         _time = time;
     }
 
-    /// <summary>Every play so far, oldest first.</summary>
+    /// <summary>The latest plays (at least the last <see cref="KeptPlays"/>), oldest first.</summary>
     public IReadOnlyList<AudioPlay> Plays => _plays;
 
-    /// <summary>Forgets the plays.</summary>
+    /// <summary>Forgets the plays and every voice; voice numbers go on from where they were.</summary>
     public void Clear()
     {
         _plays.Clear();
-        _volumes.Clear();
-        _stopped.Clear();
+        _voices.Clear();
+        _sweepAt = FirstSweep;
         _loops.Clear();
         _lastEnd = double.NegativeInfinity;
     }
 
-    /// <summary>The voice's volume now (after later changes), or 0 if unknown.</summary>
-    public float VolumeOf(int voice) => _volumes.TryGetValue(voice, out var v) ? v : 0f;
+    /// <summary>The voice's volume now (after later changes), or 0 once it has ended or if unknown.</summary>
+    public float VolumeOf(int voice) => IsPlaying(voice) ? _voices[voice].Volume : 0f;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = _plays.Count + 1;
-        _plays.Add(new AudioPlay(voice, clip, volume, _time.Time, loop));
-        _volumes[voice] = volume;
+        var voice = ++_lastVoice;
+        var play = new AudioPlay(voice, clip, volume, _time.Time, loop);
+        // Dropping the older half at once keeps the cost of a play constant on average.
+        if (_plays.Count >= 2 * KeptPlays) _plays.RemoveRange(0, _plays.Count - KeptPlays);
+        _plays.Add(play);
+        if (_voices.Count >= _sweepAt) SweepEnded();
+        _voices[voice] = (play, volume);
         if (loop) _loops.Add(voice);
         else _lastEnd = Math.Max(_lastEnd, _time.Time + clip.Length);
         return voice;
@@ -51,7 +65,7 @@ public sealed class RecordingAudioMixer : IAudioMixer
 
     public void Stop(int voice)
     {
-        _stopped.Add(voice);
+        _voices.Remove(voice);
         _loops.Remove(voice);
     }
 
@@ -61,13 +75,29 @@ public sealed class RecordingAudioMixer : IAudioMixer
 
     public bool IsPlaying(int voice)
     {
-        if (voice <= 0 || voice > _plays.Count || _stopped.Contains(voice)) return false;
-        var play = _plays[voice - 1];
-        return play.Loop || _time.Time - play.Time < play.Clip.Length;
+        if (!_voices.TryGetValue(voice, out var v)) return false;
+        if (Sounds(v.Play)) return true;
+        _voices.Remove(voice);
+        return false;
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (_volumes.ContainsKey(voice)) _volumes[voice] = volume;
+        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = (v.Play, volume);
+    }
+
+    private bool Sounds(in AudioPlay play) => play.Loop || _time.Time - play.Time < play.Clip.Length;
+
+    // Voices nobody asked about again are dropped here; the next sweep waits until twice as many sound.
+    private void SweepEnded()
+    {
+        _ended.Clear();
+        foreach (var (voice, v) in _voices)
+        {
+            if (!Sounds(v.Play)) _ended.Add(voice);
+        }
+
+        foreach (var voice in _ended) _voices.Remove(voice);
+        _sweepAt = Math.Max(FirstSweep, 2 * _voices.Count);
     }
 }

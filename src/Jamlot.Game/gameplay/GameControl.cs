@@ -130,7 +130,9 @@ public sealed partial class GameControl : Behaviour
     public void OpenLevel()
     {
         effect_Win.SetActive(false);
-        emoji?.SetActive(false);
+        // A face still up goes back to its pool: only switched off, it would stay out of the pool for good, and
+        // every restart while one shows would leave the pool one copy more.
+        if (emoji is { ActiveSelf: true } face) SimplePool.Despawn(face);
         completeLevel = false;
         blockpositionList.Clear();
         // A hold on the last level's cars ends with them, uncounted: the count starts again anyway.

@@ -164,13 +164,14 @@ public sealed class DesktopPlayerTests : IDisposable
         Assert.Contains("No remote configuration", text, StringComparison.Ordinal);
         Assert.Contains("Fetching data...", text, StringComparison.Ordinal);
         // Start-up's steps, in their order, and the clean end: a run that dies where nothing can log it stops short.
-        var steps = new[] { "starting", "opening the window", "window open", "scene built", "first frame shown", "the loop ended" };
+        var steps = new[] { "starting", "opening the window", "window open", "scene built", "first frame shown", "the loop ended", "Host closed" };
         var at = steps.Select(s => text.IndexOf(s, StringComparison.Ordinal)).ToArray();
         Assert.All(at, i => Assert.True(i >= 0, "a start-up step is missing from the log:\n" + text));
         Assert.Equal(at.Order().ToArray(), at);
 
         using (var again = new GameProcess(Display, _folder, frames: 30)) again.AssertExit(0, Patience);
         Assert.True(File.Exists(Path.Combine(_folder, "data", "logs", "jamlot.1.log")), "the run before was not kept");
+        Assert.DoesNotContain("ended without closing", File.ReadAllText(log), StringComparison.Ordinal);
     }
 
     public void Dispose()

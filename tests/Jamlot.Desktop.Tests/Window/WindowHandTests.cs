@@ -204,6 +204,26 @@ public sealed class WindowHandTests : IDisposable
         Assert.True(fallen is null, "after the card closed the dump showed panel \"" + (fallen is { } f ? Dump.Panel(f) : "") + "\"\n" + fallen);
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void Two_clicks_in_a_row_on_a_rewarded_cards_close_button_leave_it()
+    {
+        // Close and then "yes, leave" at once, as a double click: the second click comes as soon as the first has let
+        // go. Three cards, since a click lost to a busy frame would not show on every one.
+        using var game = new GameProcess(Display, _folder, frames: 10000, preferencesJson: """{ "IsFirst": 1 }""");
+        var (window, _) = StartPlaying(game);
+        for (var card = 1; card <= 3; card++)
+        {
+            var open = game.ClickUntil(Display, window, "Btn_Hint", d => Dump.Ad(d) is { Closable: true });
+            Assert.True(open.HasValue, $"card {card}: no advertisement card came up for the hint\n" + game.Errors);
+            var close = Dump.Ad(open.Value)!.Value;
+            var (x, y) = (close.X + close.W / 2, close.Y + close.H / 2);
+            Xdotool.Click(Display, window, x, y);
+            Xdotool.Click(Display, window, x, y);
+            var closed = game.WaitForDump(d => Dump.Ad(d) is null, TimeSpan.FromSeconds(5));
+            Assert.True(closed.HasValue, $"card {card}: two clicks on its close button left it up\n" + game.ReadDump()?.GetProperty("ad") + "\n" + game.Errors);
+        }
+    }
+
     public void Dispose()
     {
         try

@@ -21,9 +21,11 @@ internal static class Xdotool
         return output;
     }
 
-    /// <summary>A click at a window point: press, a pause so the game sees the button held, release.</summary>
+    /// <summary>A click at a window point: press, a pause so the game sees the button held, release, and a pause so
+    /// it sees the button up. The window reads the button once a frame: a release and the next press within one
+    /// frame read as the button held all along, and the second click is lost.</summary>
     public static void Click(string display, string window, int x, int y) =>
-        Run(display, "mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv), "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+        Run(display, "mousemove", "--window", window, x.ToString(Inv), y.ToString(Inv), "mousedown", "1", "sleep", "0.3", "mouseup", "1", "sleep", "0.1");
 
     /// <summary>A drag from one window point to another in small steps, held long enough for each frame to see it.</summary>
     public static void Drag(string display, string window, int fromX, int fromY, int toX, int toY)

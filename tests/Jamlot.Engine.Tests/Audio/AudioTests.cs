@@ -90,4 +90,33 @@ public class AudioTests
         source.Play();
         Assert.Equal(2, recorder.Plays.Count);
     }
+    [Fact]
+    public void A_long_run_keeps_the_latest_plays_and_the_voices_still_sounding()
+    {
+        var (engine, source, drift, recorder) = Setup();
+        source.Clip = drift;
+        source.Loop = true;
+        source.Play();
+        var music = source.Voice;
+        var stopped = recorder.Play(drift, 1f, loop: true);
+        recorder.Stop(stopped);
+
+        // A short sound every frame for over an hour of game time, as a soak plays them.
+        var last = 0;
+        for (var i = 0; i < 250_000; i++)
+        {
+            last = recorder.Play(drift, 0.5f, loop: false);
+            engine.Step(1f / 60f);
+        }
+
+        Assert.InRange(recorder.Plays.Count, RecordingAudioMixer.KeptPlays, 2 * RecordingAudioMixer.KeptPlays);
+        Assert.Equal(last, recorder.Plays[^1].Voice);
+        Assert.True(recorder.IsPlaying(music), "the looping voice started first was forgotten");
+        engine.Audio.MasterVolume = 0.5f;
+        Assert.Equal(0.5f, recorder.VolumeOf(music), 5);
+        Assert.True(recorder.IsPlaying(last));
+        Assert.False(recorder.IsPlaying(last - 60), "a sound that ended a second ago still plays");
+        Assert.Equal(0f, recorder.VolumeOf(last - 60));
+        Assert.False(recorder.IsPlaying(stopped));
+    }
 }

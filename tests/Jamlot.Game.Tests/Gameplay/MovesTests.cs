@@ -81,6 +81,27 @@ public class MovesTests
     }
 
     [Fact]
+    public void A_restart_while_the_angry_face_shows_hands_the_face_back_to_its_pool()
+    {
+        // Every move costs this late without a stored solution, so every move shows a face for two seconds; the
+        // restart comes while it is up. A face only switched off stays out of its pool, and the next one is a new copy.
+        using var game = Play(100, new ListSolution());
+        for (var round = 1; round <= 6; round++)
+        {
+            game.DragCar(2, Direction.Right, 1f);
+            Assert.True(GameControl.emoji is { ActiveSelf: true } face && face.Name.StartsWith("Angry_", StringComparison.Ordinal), $"round {round}: no face showed");
+            game.PressKey(Engine.Input.Key.R);
+            game.Seconds(0.4f);
+            Assert.Equal(0, GameControl.TotalMove);
+            Assert.False(GameControl.emoji!.ActiveSelf, $"round {round}: the face outlived the restart");
+        }
+
+        var copies = game.Engine.RootObjects.Count(o => o.Name.StartsWith("Angry_", StringComparison.Ordinal) && o.Name.Contains('('));
+        Assert.InRange(copies, 1, 3);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Undo_puts_the_car_back_at_once_and_the_count_down_by_one()
     {
         using var game = Play(1);
