@@ -22,7 +22,7 @@ internal static class PackPlan
             < 19 => new PackBatchKind(Sets: 20, others.Min, others.Max, TruckPercent: 30, ClimbSteps: 40, Patience: 20),
             < 27 => new PackBatchKind(Sets: 8, others.Min, others.Max, TruckPercent: 35, ClimbSteps: 200, Patience: 80),
             < 35 => new PackBatchKind(Sets: 4, others.Min, others.Max, TruckPercent: 35, ClimbSteps: 600, Patience: 200),
-            _ => new PackBatchKind(Sets: 1, others.Min, others.Max, TruckPercent: 35, ClimbSteps: 1500, Patience: 300, ClimbFromBelow: true),
+            _ => new PackBatchKind(Sets: 1, others.Min, others.Max, TruckPercent: 35, ClimbSteps: 3000, Patience: 600, ClimbFromBelow: true, Arrange: true),
         };
     }
 }
