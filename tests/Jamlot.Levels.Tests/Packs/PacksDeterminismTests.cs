@@ -99,6 +99,24 @@ public sealed class PacksDeterminismTests : IDisposable
     }
 
     [Fact]
+    public void The_levels_given_after_a_wave_are_what_a_run_of_that_many_waves_makes()
+    {
+        var band = PackBands.All[0];
+        var crowding = new HundredCrowding(ShippedLevels.Levels());
+        PackRun Options(int waves) => new() { Seed = 4, Levels = 400, WaveSize = 1, MaxWaves = waves, Workers = 2 };
+        var afterEach = new List<string>();
+
+        var two = PackGenerator.Run(band, 0, Options(2), crowding, new HashSet<string>(), TextWriter.Null,
+            afterWave: (levels, wave) => afterEach.Add(wave + ": " + string.Join(" ", levels.Select(l => l.Code))));
+        var one = PackGenerator.Run(band, 0, Options(1), crowding, new HashSet<string>(), TextWriter.Null);
+
+        Assert.Equal(2, afterEach.Count);
+        Assert.Equal("1: " + string.Join(" ", one.Levels.Select(l => l.Code)), afterEach[0]);
+        Assert.Equal("2: " + string.Join(" ", two.Levels.Select(l => l.Code)), afterEach[1]);
+        Assert.True(two.Levels.Count > one.Levels.Count);
+    }
+
+    [Fact]
     public void Puzzles_already_taken_are_left_out()
     {
         var band = PackBands.All[0];
