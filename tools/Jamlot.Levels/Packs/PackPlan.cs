@@ -4,7 +4,8 @@ namespace Jamlot.Levels.Packs;
 
 /// <summary>
 /// The batches each pack's levels come from. The gentle packs are found among random sets as they are; the
-/// hard ones need climbs, and the harder the longer. The cars beside the player's start one below the
+/// hard ones need climbs, and the harder the longer; the hardest walks over whole car sets from hard levels,
+/// since climbs end at the same few puzzles there. The cars beside the player's start one below the
 /// hundred's crowding, since making every car matter may take one out.
 /// </summary>
 internal static class PackPlan

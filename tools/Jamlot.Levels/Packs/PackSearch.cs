@@ -7,15 +7,16 @@ namespace Jamlot.Levels.Packs;
 /// <summary>
 /// One worker's share of a pack: explores random car sets (and climbs from them toward harder ones), takes
 /// each set's farthest position, makes every car of it matter and keeps it when its par lies in the pack's
-/// band and its crowding is the hundred's. A whole reachable set gives one level at most.
+/// band and its crowding is the hundred's. A whole reachable set gives one level at most. The hardest pack
+/// walks over whole car sets instead, each weighed by every group of its placements.
 /// </summary>
 internal sealed class PackSearch
 {
+    // How many moves below the band a walk over whole car sets may wander.
+    private const int WanderBelow = 3;
+
     private readonly CandidateSearch _candidates = new();
     private readonly CarArrangements _arrangements;
-
-    // How many moves below the band a walk over placements may wander.
-    private const int WanderBelow = 3;
     private readonly PackBand _band;
     private readonly HundredCrowding _crowding;
     private readonly PackBatchKind _kind;
