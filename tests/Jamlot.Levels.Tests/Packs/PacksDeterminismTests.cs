@@ -67,6 +67,56 @@ public sealed class PacksDeterminismTests : IDisposable
     }
 
     [Fact]
+    public void A_small_run_of_the_hardest_pack_walks_from_the_hundreds_sets_and_keeps_every_rule_on_any_number_of_workers()
+    {
+        var band = PackBands.All[^1];
+        var hundred = ShippedLevels.Levels();
+        var crowding = new HundredCrowding(hundred);
+        var search = new LotSearch();
+        var starts = hundred.blockPuzzles.TakeLast(4)
+            .Select(l => l.blocks.ToArray())
+            .Select(b => new PackCandidate(Jamlot.Levels.Verification.LevelCars.FromBlocks(b), "", LevelChecks.Par(search, b), ""))
+            .ToList();
+        PackRun Options(int workers) => new()
+        {
+            Seed = 3,
+            Levels = 8,
+            WaveSize = 4,
+            MaxWaves = 1,
+            Workers = workers,
+            Kinds = b => PackPlan.For(b, crowding) with { ClimbSteps = 40, Patience = 40 },
+        };
+        var taken = new HashSet<string>(hundred.blockPuzzles.Select(l => LevelIdentity.Of(search, l.blocks.ToArray())!));
+
+        var one = PackGenerator.Run(band, 4, Options(1), crowding, new HashSet<string>(taken), TextWriter.Null, starts);
+        var four = PackGenerator.Run(band, 4, Options(4), crowding, new HashSet<string>(taken), TextWriter.Null, starts);
+
+        Assert.NotEmpty(one.Levels);
+        Assert.Equal(one.Levels.Select(l => l.Code + " " + l.Par), four.Levels.Select(l => l.Code + " " + l.Par));
+        var report = PackVerifier.Verify([new PackVerifier.Input(band, "run", PackText.Write(one.Levels.Select(l => new PackLevel(l.Code, l.Par))))],
+            hundred, crowding);
+        Assert.Empty(report.Problems);
+    }
+
+    [Fact]
+    public void The_levels_given_after_a_wave_are_what_a_run_of_that_many_waves_makes()
+    {
+        var band = PackBands.All[0];
+        var crowding = new HundredCrowding(ShippedLevels.Levels());
+        PackRun Options(int waves) => new() { Seed = 4, Levels = 400, WaveSize = 1, MaxWaves = waves, Workers = 2 };
+        var afterEach = new List<string>();
+
+        var two = PackGenerator.Run(band, 0, Options(2), crowding, new HashSet<string>(), TextWriter.Null,
+            afterWave: (levels, wave) => afterEach.Add(wave + ": " + string.Join(" ", levels.Select(l => l.Code))));
+        var one = PackGenerator.Run(band, 0, Options(1), crowding, new HashSet<string>(), TextWriter.Null);
+
+        Assert.Equal(2, afterEach.Count);
+        Assert.Equal("1: " + string.Join(" ", one.Levels.Select(l => l.Code)), afterEach[0]);
+        Assert.Equal("2: " + string.Join(" ", two.Levels.Select(l => l.Code)), afterEach[1]);
+        Assert.True(two.Levels.Count > one.Levels.Count);
+    }
+
+    [Fact]
     public void Puzzles_already_taken_are_left_out()
     {
         var band = PackBands.All[0];

@@ -97,6 +97,43 @@ internal static class CarSets
         return next;
     }
 
+    /// <summary>
+    /// One change of the set's cars, where they stand in their lanes aside: as <see cref="Mutate"/> does
+    /// (add, take out, nudge or move a car), or one car lengthened into a truck or a truck cut to a car, in
+    /// place where the cells allow.
+    /// </summary>
+    public static List<ParkedCar> ChangeOneCar(SeededRandom random, IReadOnlyList<ParkedCar> cars, int minOthers, int maxOthers, int truckPercent)
+    {
+        if (cars.Count < 2 || !random.Chance(20))
+        {
+            return Mutate(random, cars, minOthers, maxOthers, truckPercent);
+        }
+
+        var next = new List<ParkedCar>(cars);
+        var index = 1 + random.Next(cars.Count - 1);
+        var car = next[index];
+        var rest = Occupied(next) & ~car.Cells;
+        if (car.Length == 3)
+        {
+            next[index] = car with { Length = 2 };
+            return next;
+        }
+
+        // A truck grows at the far end, or at the near one where the far one has no room.
+        var longer = car with { Length = 3 };
+        var shifted = longer.At(car.Position - 1);
+        if (longer.InsideGrid && (longer.Cells & rest) == 0)
+        {
+            next[index] = longer;
+        }
+        else if (shifted.InsideGrid && (shifted.Cells & rest) == 0)
+        {
+            next[index] = shifted;
+        }
+
+        return next;
+    }
+
     /// <summary>The cells covered by all <paramref name="cars"/>.</summary>
     public static ulong Occupied(IReadOnlyList<ParkedCar> cars)
     {

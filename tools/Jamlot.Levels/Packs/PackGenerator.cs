@@ -17,9 +17,11 @@ internal static class PackGenerator
     /// <summary>
     /// The levels of <paramref name="band"/>, in play order; progress goes to <paramref name="log"/>.
     /// <paramref name="below"/> are the levels of the pack below, where the band's kind climbs from them.
+    /// <paramref name="afterWave"/> gets the levels as they stand after each wave (what a run of that many
+    /// waves would make) and the wave's number, so that a long run cut short keeps what it found.
     /// </summary>
     public static Result Run(PackBand band, int bandIndex, PackRun run, HundredCrowding crowding, ISet<string> taken, TextWriter log,
-        IReadOnlyList<PackCandidate>? below = null)
+        IReadOnlyList<PackCandidate>? below = null, Action<List<PackCandidate>, int>? afterWave = null)
     {
         below ??= [];
         ArgumentNullException.ThrowIfNull(band);
@@ -37,6 +39,7 @@ internal static class PackGenerator
         var identities = new HashSet<string>(StringComparer.Ordinal);
         var waves = 0;
         var budgetSpent = false;
+        var starts = new PackStarts(below);
         // A wave's finds are only known once it ends, so the last wave usually leaves some to choose from.
         while (waves < run.MaxWaves && pool.Count < run.Levels)
         {
@@ -48,9 +51,17 @@ internal static class PackGenerator
 
             var results = new List<PackCandidate>[run.WaveSize];
             var first = waves * run.WaveSize;
+            // A walk over placements starts from one set each: the finds of the waves before first, as each one
+            // may lie next to more, then the starts given, the hardest first, round after round.
+            var batchStarts = new IReadOnlyList<PackCandidate>[run.WaveSize];
+            for (var i = 0; i < run.WaveSize; i++)
+            {
+                batchStarts[i] = kind.Arrange && below.Count > 0 ? [starts.Next()] : below;
+            }
+
             Parallel.For(0, run.WaveSize, parallel, () => new PackSearch(band, crowding, kind), (i, _, search) =>
             {
-                results[i] = search.RunBatch(seed, first + i, below);
+                results[i] = search.RunBatch(seed, first + i, batchStarts[i]);
                 return search;
             }, _ => { });
             foreach (var batch in results)
@@ -60,11 +71,13 @@ internal static class PackGenerator
                     if (!taken.Contains(candidate.Identity) && identities.Add(candidate.Identity))
                     {
                         pool.Add(candidate);
+                        starts.Found(candidate);
                     }
                 }
             }
 
             waves++;
+            afterWave?.Invoke(Select(pool, run.Levels), waves);
             log.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{band.Name}: wave {waves}, {clock.Elapsed.TotalSeconds:F0} s, {pool.Count} puzzles, by par {Summary(pool)}"));
         }

@@ -4,7 +4,8 @@ namespace Jamlot.Levels.Packs;
 
 /// <summary>
 /// The batches each pack's levels come from. The gentle packs are found among random sets as they are; the
-/// hard ones need climbs, and the harder the longer. The cars beside the player's start one below the
+/// hard ones need climbs, and the harder the longer; the hardest walks over whole car sets from hard levels,
+/// since climbs end at the same few puzzles there. The cars beside the player's start one below the
 /// hundred's crowding, since making every car matter may take one out.
 /// </summary>
 internal static class PackPlan
@@ -22,7 +23,7 @@ internal static class PackPlan
             < 19 => new PackBatchKind(Sets: 20, others.Min, others.Max, TruckPercent: 30, ClimbSteps: 40, Patience: 20),
             < 27 => new PackBatchKind(Sets: 8, others.Min, others.Max, TruckPercent: 35, ClimbSteps: 200, Patience: 80),
             < 35 => new PackBatchKind(Sets: 4, others.Min, others.Max, TruckPercent: 35, ClimbSteps: 600, Patience: 200),
-            _ => new PackBatchKind(Sets: 1, others.Min, others.Max, TruckPercent: 35, ClimbSteps: 1500, Patience: 300, ClimbFromBelow: true),
+            _ => new PackBatchKind(Sets: 1, others.Min, others.Max, TruckPercent: 35, ClimbSteps: 3000, Patience: 600, ClimbFromBelow: true, Arrange: true),
         };
     }
 }

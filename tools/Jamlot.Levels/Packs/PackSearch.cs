@@ -7,11 +7,16 @@ namespace Jamlot.Levels.Packs;
 /// <summary>
 /// One worker's share of a pack: explores random car sets (and climbs from them toward harder ones), takes
 /// each set's farthest position, makes every car of it matter and keeps it when its par lies in the pack's
-/// band and its crowding is the hundred's. A whole reachable set gives one level at most.
+/// band and its crowding is the hundred's. A whole reachable set gives one level at most. The hardest pack
+/// walks over whole car sets instead, each weighed by every group of its placements.
 /// </summary>
 internal sealed class PackSearch
 {
+    // How many moves below the band a walk over whole car sets may wander.
+    private const int WanderBelow = 3;
+
     private readonly CandidateSearch _candidates = new();
+    private readonly CarArrangements _arrangements;
     private readonly PackBand _band;
     private readonly HundredCrowding _crowding;
     private readonly PackBatchKind _kind;
@@ -21,13 +26,15 @@ internal sealed class PackSearch
         _band = band;
         _crowding = crowding;
         _kind = kind;
+        _arrangements = new CarArrangements(_candidates.Search);
     }
 
     /// <summary>
     /// The levels batch <paramref name="batch"/> of the run seeded with <paramref name="seed"/> found, in the
     /// order found. A pack whose kind climbs from the pack below starts each batch's first climb from a level
     /// of <paramref name="below"/> instead of random cars, the hardest first and then in turn down the pack: a
-    /// climb from random cars seldom gets as far as the hardest band.
+    /// climb from random cars seldom gets as far as the hardest band. A kind that arranges walks from the
+    /// start <paramref name="below"/> holds for this batch (the generator gives each batch its own).
     /// </summary>
     public List<PackCandidate> RunBatch(ulong seed, int batch, IReadOnlyList<PackCandidate> below)
     {
@@ -37,6 +44,12 @@ internal sealed class PackSearch
         var tried = new HashSet<string>(StringComparer.Ordinal);
         var found = new HashSet<string>(StringComparer.Ordinal);
         var kind = _kind;
+        if (kind.Arrange && below.Count > 0)
+        {
+            Arrange(random, batch, below, tried, found, kept);
+            return kept;
+        }
+
         // The top of the band in the generator's moves, which count the drive out.
         var maxMoves = _band.MaxPar == int.MaxValue ? int.MaxValue : _band.MaxPar + 1;
         for (var k = 0; k < kind.Sets; k++)
@@ -71,6 +84,59 @@ internal sealed class PackSearch
         }
 
         return kept;
+    }
+
+    // Walks from the batch's start over car sets changed by one car at a time, weighing every group of each
+    // set's placements. A set is as good as its hardest group, so the walk climbs toward sets with a hard
+    // group; half the time it also wanders to a set whose hardest group is a little easier than the band, so
+    // that it crosses to other hard sets instead of circling one.
+    private void Arrange(SeededRandom random, int batch, IReadOnlyList<PackCandidate> starts, HashSet<string> tried, HashSet<string> found,
+        List<PackCandidate> kept)
+    {
+        var sets = new HashSet<string>(StringComparer.Ordinal);
+        IReadOnlyList<ParkedCar> current = starts[batch % starts.Count].Cars;
+        // The generator's moves count the drive out.
+        var minMoves = _band.MinPar + 1;
+        var currentMost = Weigh(current, minMoves, sets, tried, found, kept, out _);
+        var stale = 0;
+        for (var step = 0; step < _kind.ClimbSteps && stale < _kind.Patience; step++)
+        {
+            // Two changes at once reach sets a single one never does, where the hard groups near the start are spent.
+            var changed = CarSets.ChangeOneCar(random, current, _kind.MinOthers, _kind.MaxOthers, _kind.TruckPercent);
+            if (random.Chance(40))
+            {
+                changed = CarSets.ChangeOneCar(random, changed, _kind.MinOthers, _kind.MaxOthers, _kind.TruckPercent);
+            }
+
+            if (!sets.Add(LevelCars.LaneKey(changed)))
+            {
+                stale++;
+                continue;
+            }
+
+            var most = Weigh(changed, minMoves, sets, tried, found, kept, out var gained);
+            stale = gained ? 0 : stale + 1;
+            if (most >= currentMost || (most >= minMoves - WanderBelow && random.Chance(50)))
+            {
+                current = changed;
+                currentMost = most;
+            }
+        }
+    }
+
+    // Considers every hard group of the set; the most moves of its groups, and whether one was kept.
+    private int Weigh(IReadOnlyList<ParkedCar> cars, int minMoves, HashSet<string> sets, HashSet<string> tried, HashSet<string> found,
+        List<PackCandidate> kept, out bool gained)
+    {
+        sets.Add(LevelCars.LaneKey(cars));
+        gained = false;
+        var hard = _arrangements.Farthest(cars, minMoves, out var most);
+        foreach (var candidate in hard)
+        {
+            gained |= Consider(candidate, tried, found, kept);
+        }
+
+        return most;
     }
 
     private IReadOnlyList<ParkedCar> RandomSet(SeededRandom random) =>

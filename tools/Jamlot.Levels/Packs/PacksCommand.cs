@@ -49,18 +49,30 @@ public static class PacksCommand
             var index = IndexOf(band);
             // One pack made alone climbs from the pack below as it was written.
             below ??= index > 0 ? ReadPack(PackBands.All[index - 1], folder) : [];
-            var result = PackGenerator.Run(band, index, run, crowding, taken, output, below);
-            below = result.Levels;
-            var text = PackText.Write(result.Levels.Select(l => new PackLevel(l.Code, l.Par)));
+            // The hardest pack also starts from the hundred's levels as hard as the pack below.
+            var starts = index == PackBands.All.Count - 1 && index > 0 ? [.. below, .. HardLevels(hundred, PackBands.All[index - 1].MinPar)] : below;
             var path = Path.Combine(folder, band.FileName);
-            try
+            string? failed = null;
+            // A hard pack's run is long: its file is written after every wave that changed it, as a run of that
+            // many waves would write it.
+            var written = -1;
+            void Write(List<PackCandidate> levels, int waves)
             {
-                Directory.CreateDirectory(folder);
-                File.WriteAllText(path, text);
+                if (failed is not null || levels.Count == written)
+                {
+                    return;
+                }
+
+                failed = WritePack(folder, path, levels);
+                written = levels.Count;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+
+            var result = PackGenerator.Run(band, index, run, crowding, taken, output, starts, Write);
+            below = result.Levels;
+            Write(result.Levels, result.Waves);
+            if (failed is not null)
             {
-                error.WriteLine("packs: cannot write " + path + ": " + e.Message);
+                error.WriteLine("packs: cannot write " + path + ": " + failed);
                 return LevelTool.BadInput;
             }
 
@@ -82,6 +94,21 @@ public static class PacksCommand
         return status;
     }
 
+    // Writes the pack's text; the reason when it cannot.
+    private static string? WritePack(string folder, string path, List<PackCandidate> levels)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, PackText.Write(levels.Select(l => new PackLevel(l.Code, l.Par))));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     // The levels of a pack already written, or none when it cannot be read.
     private static List<PackCandidate> ReadPack(PackBand band, string folder)
     {
@@ -96,6 +123,24 @@ public static class PacksCommand
         {
             LevelCode.TryDecode(level.Code, out var cars, out _);
             levels.Add(new PackCandidate(Verification.LevelCars.FromBlocks(cars), level.Code, level.Par, ""));
+        }
+
+        return levels;
+    }
+
+    // The hundred's levels of par minPar and more, in the hundred's order.
+    private static List<PackCandidate> HardLevels(Game.Data.ListLevelPuzzle hundred, int minPar)
+    {
+        var levels = new List<PackCandidate>();
+        var search = new LotSearch();
+        foreach (var level in hundred.blockPuzzles)
+        {
+            var blocks = level.blocks.ToArray();
+            var par = LevelChecks.Par(search, blocks);
+            if (par >= minPar)
+            {
+                levels.Add(new PackCandidate(Verification.LevelCars.FromBlocks(blocks), "", par, ""));
+            }
         }
 
         return levels;

@@ -61,4 +61,18 @@ internal static class LevelCars
         Array.Sort(parts, 1, parts.Length - 1, StringComparer.Ordinal);
         return string.Join(",", parts);
     }
+
+    /// <summary>The same text for the same cars in any places along their lanes, in any order after the player's car.</summary>
+    public static string LaneKey(IReadOnlyList<ParkedCar> cars)
+    {
+        ArgumentNullException.ThrowIfNull(cars);
+        var parts = new string[cars.Count];
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var c = cars[i];
+            parts[i] = (c.Vertical ? "V" : "H") + c.Length + c.Lane;
+        }
+        Array.Sort(parts, 1, parts.Length - 1, StringComparer.Ordinal);
+        return string.Join(",", parts);
+    }
 }
