@@ -8,6 +8,7 @@ namespace Jamlot.Desktop.Host;
 /// </summary>
 internal static class CrashLog
 {
+    // Process-wide by nature, not game state: the runtime's unhandled-exception event is one for the process.
     private static int _installed;
 
     /// <summary>Installs the handler once for the process's life.</summary>

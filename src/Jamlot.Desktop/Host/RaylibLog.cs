@@ -16,6 +16,8 @@ internal static unsafe partial class RaylibLog
     private const int LineBytes = 1024;
     private const string GlfwErrorMark = "Description: ";
 
+    // Process-wide by nature, not game state: Raylib has one trace callback for the process, and a callback native
+    // code calls must be a static method, so what it reads is static too. One window opens per process.
     private static int _installed;
     private static volatile bool _opening;
     private static volatile string? _lastWindowError;

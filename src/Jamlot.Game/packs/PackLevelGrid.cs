@@ -17,6 +17,11 @@ namespace Jamlot.Game.Packs;
 /// </summary>
 public sealed class PackLevelGrid : Behaviour
 {
+    // Made on first use, so a copied grid never shares its original's.
+    private NumberShake? _numberShake;
+
+    private NumberShake _shake => _numberShake ??= new NumberShake(this);
+
     /// <summary>Name prefix of the level buttons, followed by the level's number in its pack.</summary>
     public const string LevelPrefix = "PackLevel_";
 
@@ -42,9 +47,6 @@ public sealed class PackLevelGrid : Behaviour
     public Color lockedNumberColor = Color.White;
 
     // How long the number of a locked level shakes, how far and how fast: as in the level chooser.
-    private const float ShakeSeconds = 0.35f;
-    private const float ShakeWidth = 14f;
-    private const float ShakeSpeed = 45f;
 
     private string[] _names = Array.Empty<string>();
     private string[] _numbers = Array.Empty<string>();
@@ -57,8 +59,6 @@ public sealed class PackLevelGrid : Behaviour
     private int _count;
     private int _opened;
     private int _firstRow = -1;
-    private RectTransform? _shaking;
-    private Vector2 _shakeHome;
 
     /// <summary>Levels in the pack on show.</summary>
     public int Count => _count;
@@ -81,7 +81,7 @@ public sealed class PackLevelGrid : Behaviour
     {
         ArgumentNullException.ThrowIfNull(stars);
         ArgumentNullException.ThrowIfNull(hintOnly);
-        StopShake();
+        _shake.Stop();
         if (lockedNote is not null) lockedNote.Text = "";
         _count = Math.Max(0, count);
         _opened = Math.Clamp(opened, 0, _count);
@@ -112,12 +112,7 @@ public sealed class PackLevelGrid : Behaviour
     public void RefuseLocked(SceneObject button)
     {
         if (lockedNote is not null) lockedNote.Text = LockedText;
-        var number = button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>() : null;
-        if (number is null) return;
-        StopShake();
-        _shaking = number;
-        _shakeHome = number.AnchoredPosition;
-        StartRoutine(Shake(), nameof(Shake));
+        _shake.Start(button);
     }
 
     protected override void OnFrame()
@@ -127,7 +122,7 @@ public sealed class PackLevelGrid : Behaviour
         if (first != _firstRow) Place(first);
     }
 
-    protected override void OnDisabled() => StopShake();
+    protected override void OnDisabled() => _shake.Stop();
 
     private int Columns => Math.Max(1, layout.ColumnCount);
 
@@ -180,7 +175,7 @@ public sealed class PackLevelGrid : Behaviour
     {
         _shown[slot] = level;
         var button = slots[slot].SceneObject;
-        if (_shaking is not null && ReferenceEquals(_shaking.SceneObject.Parent, button)) StopShake();
+        if (_shake.Number is { } shaking && ReferenceEquals(shaking.SceneObject.Parent, button)) _shake.Stop();
         button.Name = _names[level];
         var open = level < _opened;
         var won = _stars[level] > 0;
@@ -225,29 +220,5 @@ public sealed class PackLevelGrid : Behaviour
         _numbers = numbers;
         _stars = new int[_count];
         _hintOnly = new bool[_count];
-    }
-
-    private IEnumerator Shake()
-    {
-        for (var t = 0f; t < ShakeSeconds && _shaking is { IsAlive: true } rect; t += Engine.Time.DeltaTime)
-        {
-            var fade = 1f - (t / ShakeSeconds);
-            rect.AnchoredPosition = _shakeHome + new Vector2(MathF.Sin(t * ShakeSpeed) * ShakeWidth * fade, 0f);
-            yield return null;
-        }
-
-        PutNumberBack();
-    }
-
-    private void StopShake()
-    {
-        StopRoutine(nameof(Shake));
-        PutNumberBack();
-    }
-
-    private void PutNumberBack()
-    {
-        if (_shaking is { IsAlive: true } rect) rect.AnchoredPosition = _shakeHome;
-        _shaking = null;
     }
 }

@@ -14,6 +14,11 @@ namespace Jamlot.Game.Screens;
 /// which win opens it.</summary>
 public sealed class LevelChooserGrid : Behaviour
 {
+    // Made on first use, so a copied grid never shares its original's.
+    private NumberShake? _numberShake;
+
+    private NumberShake _shake => _numberShake ??= new NumberShake(this);
+
     /// <summary>Number of levels the chooser offers.</summary>
     public int levelCount = 100;
 
@@ -27,12 +32,7 @@ public sealed class LevelChooserGrid : Behaviour
     public TextLabel? lockedNote;
 
     // How long the number of a locked level shakes, how far and how fast.
-    private const float ShakeSeconds = 0.35f;
-    private const float ShakeWidth = 14f;
-    private const float ShakeSpeed = 45f;
 
-    private RectTransform? _shaking;
-    private Vector2 _shakeHome;
 
     /// <summary>The line a press on locked level <paramref name="level"/> shows.</summary>
     public static string LockedText(int level) => "Win level " + (level - 1).ToString(CultureInfo.InvariantCulture) + " to open it";
@@ -42,42 +42,13 @@ public sealed class LevelChooserGrid : Behaviour
     public void RefuseLocked(SceneObject button, int level)
     {
         if (lockedNote is not null) lockedNote.Text = LockedText(level);
-        var number = button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>() : null;
-        if (number is null) return;
-        StopShake();
-        _shaking = number;
-        _shakeHome = number.AnchoredPosition;
-        StartRoutine(Shake(), nameof(Shake));
+        _shake.Start(button);
     }
 
     /// <summary>True while a locked level's number shakes.</summary>
-    public bool IsShaking => _shaking is not null;
+    public bool IsShaking => _shake.IsShaking;
 
-    private IEnumerator Shake()
-    {
-        for (var t = 0f; t < ShakeSeconds && _shaking is { IsAlive: true } rect; t += Engine.Time.DeltaTime)
-        {
-            var fade = 1f - (t / ShakeSeconds);
-            rect.AnchoredPosition = _shakeHome + new Vector2(MathF.Sin(t * ShakeSpeed) * ShakeWidth * fade, 0f);
-            yield return null;
-        }
-
-        PutNumberBack();
-    }
-
-    private void StopShake()
-    {
-        StopRoutine(nameof(Shake));
-        PutNumberBack();
-    }
-
-    private void PutNumberBack()
-    {
-        if (_shaking is { IsAlive: true } rect) rect.AnchoredPosition = _shakeHome;
-        _shaking = null;
-    }
-
-    protected override void OnDisabled() => StopShake();
+    protected override void OnDisabled() => _shake.Stop();
 
     protected override void OnEnabled()
     {
