@@ -16,7 +16,8 @@ internal sealed class ArtSet : IDisposable
     /// <param name="paintScale">Atlas pixels per interface unit (<see cref="PictureAtlas.PaintScaleFor"/>).</param>
     /// <param name="painted">Called when the pictures had to be painted here, before they are uploaded: the painting
     /// leaves its canvases behind, which start-up hands back before the texture takes their place.</param>
-    public ArtSet(Action<string> log, FrameStats stats, StartupWork work, float paintScale, Action painted)
+    /// <param name="keepStillPictures">False to draw the 3D scene afresh every frame (<see cref="StillPicture"/>).</param>
+    public ArtSet(Action<string> log, FrameStats stats, StartupWork work, float paintScale, Action painted, bool keepStillPictures)
     {
         _log = log;
         _cacheFolder = work.CacheFolder;
@@ -36,7 +37,7 @@ internal sealed class ArtSet : IDisposable
         stats.AddPhase(Atlas.FromCache ? "pictures (from the cache)" : "pictures", clock);
         Font = UiFont.Load(log, work.TakeFont());
         stats.AddPhase("font", clock);
-        Scene = new SceneRenderer(Models, Atlas, Shader);
+        Scene = new SceneRenderer(Models, Atlas, Shader, log, keepStillPictures);
     }
 
     public LitShader? Shader { get; }
@@ -54,6 +55,7 @@ internal sealed class ArtSet : IDisposable
 
     public void Dispose()
     {
+        Scene.Dispose();
         Font.Dispose();
         Atlas.Dispose();
         Models.Dispose();

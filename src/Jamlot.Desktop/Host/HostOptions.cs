@@ -21,6 +21,9 @@ internal sealed record HostOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>Draw the 3D scene afresh every frame, never from its kept picture.</summary>
+    public bool DrawEveryFrame { get; init; }
+
     /// <summary>A plain window's --bench figures, to report this run's as multiples of.</summary>
     public string? BenchAgainstPath { get; init; }
 
@@ -45,6 +48,7 @@ internal sealed record HostOptions
         ("--ui-dump FILE", "keep FILE rewritten with what is on screen (panels, buttons, texts, cars), for a test driver"),
         ("--gallery PAGE", "lay out every generated model or picture instead of the game; PAGE is lot (the default), cars or pictures"),
         ("--bench", "measure the frames and print the figures when the run ends"),
+        ("--draw-every-frame", "draw the 3D scene afresh every frame instead of keeping its picture while it stands still (to compare pictures)"),
         ("--bench-against FILE", "report the --bench figures as multiples of a plain window's, read from FILE"),
         ("--bench-press SCRIPT", "press buttons where they are drawn at given frames, as Btn_Play@5,Btn_Hint@200, to reach a screen to measure"),
         ("--bench-keys KEYS", "with --bench, press KEYS (names such as Tab,Up,Enter) 0.4 s apart in place of Enter, to measure another screen"),
@@ -119,6 +123,9 @@ internal sealed record HostOptions
                     break;
                 case "--bench":
                     o = o with { Bench = true };
+                    break;
+                case "--draw-every-frame":
+                    o = o with { DrawEveryFrame = true };
                     break;
                 case "--bench-against":
                     o = o with { BenchAgainstPath = Next() };

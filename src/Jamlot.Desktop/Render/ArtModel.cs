@@ -23,4 +23,10 @@ internal sealed class ArtModel
 
     /// <summary>Middle of the footprint in the model's own (engine) axes.</summary>
     public Vector3 ShadowCenter { get; init; }
+
+    /// <summary>
+    /// True for a room the rest of a scene stands in and never behind (the showroom): while it stands still its
+    /// picture may be kept and the rest drawn over it.
+    /// </summary>
+    public bool IsBackdrop { get; init; }
 }

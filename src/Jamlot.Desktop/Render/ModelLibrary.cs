@@ -27,6 +27,7 @@ internal sealed class ModelLibrary : IDisposable
                 Size = r.Size,
                 ShadowHalfSize = r.ShadowHalfSize,
                 ShadowCenter = r.ShadowCenter,
+                IsBackdrop = r.IsBackdrop,
             };
         }
 
@@ -53,7 +54,8 @@ internal sealed class ModelLibrary : IDisposable
         var models = new List<ModelRecipe>(64)
         {
             Model(ArtNames.Lot, ModelKind.Solid, LotArt.Build()),
-            Model(ArtNames.Showroom, ModelKind.Solid, ShowroomArt.Build()),
+            // The car turns above the showroom's floor and in front of its wall, never behind either.
+            Model(ArtNames.Showroom, ModelKind.Solid, ShowroomArt.Build()) with { IsBackdrop = true },
             Model(ArtNames.HintFrame2, ModelKind.Glow, HintArt.Frame(2)),
             Model(ArtNames.HintFrame3, ModelKind.Glow, HintArt.Frame(3)),
             Model(ArtNames.SelectRing2, ModelKind.Glow, HintArt.SelectRing(2)),

@@ -15,4 +15,6 @@ internal sealed record ModelRecipe(string Name, ModelKind Kind, MeshData? Vertic
     public Vector2? ShadowHalfSize { get; init; }
 
     public Vector3 ShadowCenter { get; init; }
+
+    public bool IsBackdrop { get; init; }
 }

@@ -12,10 +12,11 @@ namespace Jamlot.Desktop.Render;
 
 /// <summary>
 /// Draws the 3D part of the scene every frame from its model views: solids, then the soft shadows under
-/// cars, then glowing markers, the confetti and the emoji billboards. It keeps no game state; the only thing
-/// it remembers is when the confetti appeared, so the burst starts from the top.
+/// cars, then glowing markers, the confetti and the emoji billboards. It keeps no game state: it remembers when
+/// the confetti appeared, so the burst starts from the top, and the last picture while the scene (or its
+/// backdrop) stands still (<see cref="StillPicture"/>).
 /// </summary>
-internal sealed unsafe class SceneRenderer
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly ModelLibrary _models;
     private readonly PictureAtlas _atlas;
@@ -25,8 +26,11 @@ internal sealed unsafe class SceneRenderer
     private readonly ConfettiBurst _confetti = new();
     private readonly Action<Mesh, Matrix4x4, RColor> _drawMesh;
 
-    public SceneRenderer(ModelLibrary models, PictureAtlas atlas, LitShader? lit)
+    private readonly StillPicture _still;
+
+    public SceneRenderer(ModelLibrary models, PictureAtlas atlas, LitShader? lit, Action<string> log, bool keepStillPictures = true)
     {
+        _still = new StillPicture(log, keepStillPictures);
         _models = models;
         _atlas = atlas;
         _lit = lit;
@@ -44,15 +48,79 @@ internal sealed unsafe class SceneRenderer
         _items.Clear();
         var roots = engine.RootObjects;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
-        DrawItems(camera, box, time);
+        var hasRoom = MarkRoom();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        _still.Begin(camera, box, width, height);
+        foreach (var item in _items) _still.Add(item.Model, item.World, item.Tint, backdrop: hasRoom && !item.InRoom);
+        var still = _still.End();
+        if (still && _still.Kept == KeptPart.Whole && _still.Draw())
+        {
+            LastDrawCount = 0;
+            return;
+        }
+
+        if (_still.BackdropStill && _still.Kept == KeptPart.Backdrop && _still.Draw())
+        {
+            // The window's depth is clear under the picture, and nothing in the room is ever behind its backdrop.
+            LastDrawCount = DrawItems(camera, box, time, ScenePass.OverBackdrop);
+        }
+        else if (_still.BackdropStill)
+        {
+            var backdrop = DrawItems(camera, box, time, ScenePass.Backdrop);
+            _still.Keep(KeptPart.Backdrop, width, height);
+            LastDrawCount = backdrop + DrawItems(camera, box, time, ScenePass.OverBackdrop);
+        }
+        else
+        {
+            LastDrawCount = DrawItems(camera, box, time, ScenePass.All);
+        }
+
+        // A scene that stood still for a frame is kept; one that moves with time alone (a glow, confetti) never is.
+        if (still && !DrewMovingPicture) _still.Keep(KeptPart.Whole, width, height);
     }
+
+    /// <summary>True when the last frame drew the scene's kept picture rather than its models.</summary>
+    public bool DrewKeptPicture => _still.DrewKept;
+
+    public void Dispose() => _still.Dispose();
 
     /// <summary>Draws a fixed list of models (the gallery).</summary>
     public void Draw(IReadOnlyList<(ArtModel Model, Matrix4x4 World)> models, in ViewCamera camera, in Letterbox box, float time)
     {
         _items.Clear();
         for (var i = 0; i < models.Count; i++) _items.Add(new DrawItem(models[i].Model, models[i].World, RColor.White, null));
-        DrawItems(camera, box, time);
+        _still.Forget();
+        LastDrawCount = DrawItems(camera, box, time, ScenePass.All);
+    }
+
+    // The room a backdrop stands in is its parent: the screen's 3D object, whose other models (the car and its
+    // turntable) stand in front of the backdrop, while everything outside it (the lot) is behind and hidden.
+    // Marks those in the room; false when the scene has no opaque backdrop.
+    private bool MarkRoom()
+    {
+        Jamlot.Engine.Scene.Transform? room = null;
+        foreach (var item in _items)
+        {
+            if (item.View is null || !StillPicture.IsBackdrop(item.Model, item.Tint)) continue;
+            room = item.View.Transform.Parent;
+            break;
+        }
+
+        if (room is null) return false;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.View is null || StillPicture.IsBackdrop(item.Model, item.Tint)) continue;
+            for (var t = item.View.Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (!ReferenceEquals(t, room)) continue;
+                _items[i] = item with { InRoom = true };
+                break;
+            }
+        }
+
+        return true;
     }
 
     private void Collect(SceneObject obj)
@@ -72,7 +140,8 @@ internal sealed unsafe class SceneRenderer
         for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
     }
 
-    private void DrawItems(in ViewCamera camera, in Letterbox box, float time)
+    // The models of one pass; the number drawn.
+    private int DrawItems(in ViewCamera camera, in Letterbox box, float time, ScenePass pass)
     {
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -103,9 +172,15 @@ internal sealed unsafe class SceneRenderer
         _lit?.SetUnlit(false);
         foreach (var item in _items)
         {
-            if (item.Model.Kind != ModelKind.Solid || item.Tint.A < 255) continue;
+            if (item.Model.Kind != ModelKind.Solid || item.Tint.A < 255 || !InPass(item, pass)) continue;
             DrawMesh(item.Model.Mesh, item.World, item.Tint);
             drawn++;
+        }
+
+        if (pass == ScenePass.Backdrop)
+        {
+            Restore(savedProjection, savedView, renderHeight);
+            return drawn;
         }
 
         // Shadows and glows blend over what is there without hiding each other.
@@ -114,7 +189,7 @@ internal sealed unsafe class SceneRenderer
         _lit?.SetUnlit(true);
         foreach (var item in _items)
         {
-            if (item.Model.ShadowHalfSize is not { } half) continue;
+            if (item.Model.ShadowHalfSize is not { } half || !InPass(item, pass)) continue;
             var c = item.Model.ShadowCenter;
             var shadow = Matrix4x4.CreateScale(half.X + 0.2f, 1f, half.Y + 0.24f) * Matrix4x4.CreateTranslation(c.X + 0.06f, 0.006f, c.Z - 0.04f);
             var world = shadow * item.World;
@@ -128,6 +203,7 @@ internal sealed unsafe class SceneRenderer
         _lit?.SetUnlit(false);
         foreach (var item in _items)
         {
+            if (!InPass(item, pass)) continue;
             if (item.Model.Kind == ModelKind.Glow || (item.Model.Kind == ModelKind.Solid && item.Tint.A < 255))
             {
                 DrawMesh(item.Model.Mesh, item.World, item.Model.Kind == ModelKind.Glow ? Pulse(item.Tint, time) : item.Tint);
@@ -140,7 +216,7 @@ internal sealed unsafe class SceneRenderer
         var confettiShown = false;
         foreach (var item in _items)
         {
-            if (item.Model.Kind != ModelKind.Confetti) continue;
+            if (item.Model.Kind != ModelKind.Confetti || !InPass(item, pass)) continue;
             confettiShown = true;
             _lit?.SetUnlit(true);
             _confetti.Draw(item.View, item.Model.Mesh, item.World, time, _drawMesh);
@@ -150,13 +226,26 @@ internal sealed unsafe class SceneRenderer
 
         if (!confettiShown) _confetti.Reset();
         DrewMovingPicture = moving || confettiShown;
-        DrawBillboards(eye, target, up, camera);
+        DrawBillboards(eye, target, up, camera, pass);
+        Restore(savedProjection, savedView, renderHeight);
+        return drawn;
+    }
+
+    // The backdrop's pass draws the backdrop and what lies behind it; the pass over it what stands in its room.
+    private static bool InPass(in DrawItem item, ScenePass pass) => pass switch
+    {
+        ScenePass.Backdrop => !item.InRoom,
+        ScenePass.OverBackdrop => item.InRoom,
+        _ => true,
+    };
+
+    private static void Restore(Matrix4x4 projection, Matrix4x4 view, int renderHeight)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
-        LastDrawCount = drawn;
     }
 
     /// <summary>True when the last frame drew something that moves with time alone (a glow's pulse, confetti), so
@@ -175,12 +264,12 @@ internal sealed unsafe class SceneRenderer
         return (left, right, bottom, top);
     }
 
-    private void DrawBillboards(Vector3 eye, Vector3 target, Vector3 up, in ViewCamera camera)
+    private void DrawBillboards(Vector3 eye, Vector3 target, Vector3 up, in ViewCamera camera, ScenePass pass)
     {
         var cam = new Camera3D(eye, target, up, camera.FieldOfView, camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         foreach (var item in _items)
         {
-            if (item.Model.Kind != ModelKind.Billboard || !_atlas.TryGet(item.Model.Picture, out var picture)) continue;
+            if (item.Model.Kind != ModelKind.Billboard || !InPass(item, pass) || !_atlas.TryGet(item.Model.Picture, out var picture)) continue;
             var position = EngineSpace.Mirror(item.World.Translation);
             var scale = new Vector3(item.World.M11, item.World.M12, item.World.M13).Length();
             var size = item.Model.Size * scale;
@@ -234,5 +323,16 @@ internal sealed unsafe class SceneRenderer
         (byte)Math.Clamp((int)(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)(c.A * alpha * 255f), 0, 255));
 
-    private readonly record struct DrawItem(ArtModel Model, Matrix4x4 World, RColor Tint, ModelView? View);
+    private enum ScenePass
+    {
+        All,
+        Backdrop,
+        OverBackdrop,
+    }
+
+    private readonly record struct DrawItem(ArtModel Model, Matrix4x4 World, RColor Tint, ModelView? View)
+    {
+        /// <summary>True for a model standing in front of a backdrop, in its room.</summary>
+        public bool InRoom { get; init; }
+    }
 }

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Jamlot.Desktop.Ui;
 
 /// <summary>
-/// The few OpenGL 1.x calls the texture upload makes itself, taken from the system's GL library on Linux (the
-/// one the window's context came from), and null elsewhere, where Raylib's own upload is used.
+/// The few OpenGL calls the texture upload and the still picture's copy make themselves, taken from the system's GL
+/// library on Linux (the one the window's context came from), and unused elsewhere, where Raylib's own upload is used
+/// and the scene is drawn every frame.
 /// </summary>
 internal static unsafe partial class SystemGl
 {
@@ -48,6 +49,9 @@ internal static unsafe partial class SystemGl
 
     [LibraryImport(Library, EntryPoint = "glTexImage2D")]
     public static partial void TexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* pixels);
+
+    [LibraryImport(Library, EntryPoint = "glReadPixels")]
+    public static partial void ReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
 
     [LibraryImport(Library, EntryPoint = "glGetError")]
     public static partial uint GetError();
