@@ -78,7 +78,8 @@ internal sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
         {
             var rested = false;
-            if (!_options.Bench && scene.AtRest)
+            // A measuring or repeatable run never rests: its frames follow one another at a fixed pace or back to back.
+            if (!_options.Bench && !_options.Repeatable && scene.AtRest)
             {
                 rest.Wait(scene, clock, last, probe.FramesLeft);
                 if (Raylib.WindowShouldClose()) break;
@@ -101,6 +102,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             last = now;
+            if (_options.Repeatable) dt = 1f / 60f;
             var box = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Width, _options.Height);
 
             // ---- update ----

@@ -42,7 +42,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         _presses = options.BenchPresses;
         _log = log;
         _benchKeys = options.BenchKeys;
-        Engine = new GameEngine(Environment.TickCount);
+        Engine = new GameEngine(options.Repeatable ? 1 : Environment.TickCount);
         Engine.Log.Sink = new ConsoleLogSink();
         Engine.Clock = new SystemClock();
         Engine.WorkRunner = new ThreadWorkRunner();
@@ -144,7 +144,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         if (Engine.Ads.Display.Card is { } card) _adCard.Draw(card, Engine.Screen, box);
     }
 
-    public void DumpUi(string path, in Letterbox box) => _dump.Write(path, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public void DumpUi(string path, in Letterbox box) => _dump.Write(path, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _art.Scene.DrawnFrom);
 
     public void Shutdown() => Objects.Close();
 

@@ -24,6 +24,10 @@ internal sealed record HostOptions
     /// <summary>Draw the 3D scene afresh every frame, never from its kept picture.</summary>
     public bool DrawEveryFrame { get; init; }
 
+    /// <summary>Seed the game's random choices and step every frame by a sixtieth of a second, never resting, so two
+    /// runs draw the same frames.</summary>
+    public bool Repeatable { get; init; }
+
     /// <summary>A plain window's --bench figures, to report this run's as multiples of.</summary>
     public string? BenchAgainstPath { get; init; }
 
@@ -49,6 +53,7 @@ internal sealed record HostOptions
         ("--gallery PAGE", "lay out every generated model or picture instead of the game; PAGE is lot (the default), cars or pictures"),
         ("--bench", "measure the frames and print the figures when the run ends"),
         ("--draw-every-frame", "draw the 3D scene afresh every frame instead of keeping its picture while it stands still (to compare pictures)"),
+        ("--repeatable", "seed the game's random choices and step every frame by 1/60 s, so two runs draw the same frames (to compare pictures)"),
         ("--bench-against FILE", "report the --bench figures as multiples of a plain window's, read from FILE"),
         ("--bench-press SCRIPT", "press buttons where they are drawn at given frames, as Btn_Play@5,Btn_Hint@200, to reach a screen to measure"),
         ("--bench-keys KEYS", "with --bench, press KEYS (names such as Tab,Up,Enter) 0.4 s apart in place of Enter, to measure another screen"),
@@ -126,6 +131,9 @@ internal sealed record HostOptions
                     break;
                 case "--draw-every-frame":
                     o = o with { DrawEveryFrame = true };
+                    break;
+                case "--repeatable":
+                    o = o with { Repeatable = true };
                     break;
                 case "--bench-against":
                     o = o with { BenchAgainstPath = Next() };

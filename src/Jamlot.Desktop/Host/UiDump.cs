@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Jamlot.Desktop.Render;
 using Jamlot.Engine;
 using Jamlot.Engine.Interface;
 using Jamlot.Engine.Services;
@@ -16,7 +17,8 @@ namespace Jamlot.Desktop.Host;
 /// named button with its rectangle, every text with its drawn pixel height ("px"), every car with its index and
 /// rectangle, the move count, the hint, the car held under the pointer with the spot grabbed, an advertisement card
 /// over the game with its close button, the line shown while progress cannot be saved, and what keeps the engine
-/// from resting ("awake", "None" at rest) with the number of the frame. The quit question shows as the panel "quit";
+/// from resting ("awake", "None" at rest) with the number of the frame, and whether the 3D scene came from its kept
+/// picture ("scene": "drawn", "backdrop kept" or "kept"). The quit question shows as the panel "quit";
 /// a button under the pointer says "hover", one held down "pressed". It is written with a JSON writer, so any text a
 /// player can put on screen stays valid JSON. The file is rewritten (atomically, through a temporary file) only when
 /// its text changes.
@@ -48,7 +50,8 @@ internal sealed class UiDump
         _json = new Utf8JsonWriter(_now, Options);
     }
 
-    public void Write(string path, in Letterbox box, int windowWidth, int windowHeight)
+    /// <param name="sceneFrom">How much of the frame's 3D scene was drawn from its kept picture.</param>
+    public void Write(string path, in Letterbox box, int windowWidth, int windowHeight, KeptPart sceneFrom = KeptPart.None)
     {
         var report = _report.Take();
         _now.Clear();
@@ -68,6 +71,12 @@ internal sealed class UiDump
         // What keeps the window drawing ("None" once it rests; the dump is then written no more until it wakes).
         j.WriteString("awake", _engine.Awake.ToString());
         j.WriteNumber("frame", _engine.Time.FrameCount);
+        j.WriteString("scene", sceneFrom switch
+        {
+            KeptPart.Whole => "kept",
+            KeptPart.Backdrop => "backdrop kept",
+            _ => "drawn",
+        });
         WriteText("saveNotice", report.SaveNotice);
         if (report.WinStars is { } winStars) j.WriteNumber("winStars", winStars);
         else j.WriteNull("winStars");

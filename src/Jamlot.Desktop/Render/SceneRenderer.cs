@@ -57,11 +57,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (still && _still.Kept == KeptPart.Whole && _still.Draw())
         {
             LastDrawCount = 0;
+            DrawnFrom = KeptPart.Whole;
             return;
         }
 
+        DrawnFrom = KeptPart.None;
         if (_still.BackdropStill && _still.Kept == KeptPart.Backdrop && _still.Draw())
         {
+            DrawnFrom = KeptPart.Backdrop;
             // The window's depth is clear under the picture, and nothing in the room is ever behind its backdrop.
             LastDrawCount = DrawItems(camera, box, time, ScenePass.OverBackdrop);
         }
@@ -80,8 +83,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (still && !DrewMovingPicture) _still.Keep(KeptPart.Whole, width, height);
     }
 
-    /// <summary>True when the last frame drew the scene's kept picture rather than its models.</summary>
-    public bool DrewKeptPicture => _still.DrewKept;
+    /// <summary>How much of the last frame's scene came from its kept picture: none of it, the backdrop, or all.</summary>
+    public KeptPart DrawnFrom { get; private set; }
 
     public void Dispose() => _still.Dispose();
 
@@ -91,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _items.Clear();
         for (var i = 0; i < models.Count; i++) _items.Add(new DrawItem(models[i].Model, models[i].World, RColor.White, null));
         _still.Forget();
+        DrawnFrom = KeptPart.None;
         LastDrawCount = DrawItems(camera, box, time, ScenePass.All);
     }
 

@@ -16,8 +16,9 @@ internal sealed class GameProcess : IDisposable
 
     /// <param name="binary">A program to start in the game's place; by default the built game, or the published
     /// release binary that JAMLOT_GAME_BINARY names.</param>
+    /// <param name="options">More of the game's command-line options.</param>
     public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null, string? size = null,
-        string? binary = null)
+        string? binary = null, IReadOnlyList<string>? options = null)
     {
         Folder = folder;
         if (preferencesJson is not null)
@@ -43,6 +44,7 @@ internal sealed class GameProcess : IDisposable
             args.Add(screenshot);
         }
 
+        if (options is not null) args.AddRange(options);
         if (string.IsNullOrEmpty(binary)) args.Insert(0, dll);
         var start = new ProcessStartInfo(string.IsNullOrEmpty(binary) ? DotnetHost() : binary, args)
         {

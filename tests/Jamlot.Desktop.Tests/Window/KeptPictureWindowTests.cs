@@ -1,0 +1,73 @@
+namespace Jamlot.Desktop.Tests.Window;
+
+/// <summary>
+/// The 3D scene's kept picture is the picture: a still lot drawn back from it, and the showroom kept behind the
+/// garage's turning car, look exactly as the scene drawn afresh every frame does, to the pixel.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class KeptPictureWindowTests : IDisposable
+{
+    private const string EveryCar = """ "IdCar1": 1, "IdCar2": 1, "IdCar3": 1, "IdCar4": 1, "IdCar5": 1, "IdCar6": 1, "IdCar7": 1, "IdCar8": 1, "IdCar9": 1, "IdCar10": 1 """;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly VirtualScreen _screen;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "jamlot-kept-" + Guid.NewGuid().ToString("N"));
+
+    public KeptPictureWindowTests(VirtualScreen screen)
+    {
+        _screen = screen;
+        Directory.CreateDirectory(_folder);
+    }
+
+    private string Display => _screen.Display ?? throw new InvalidOperationException("Xvfb is installed but no virtual screen could be started");
+
+    public static TheoryData<string, string, string, string> Screens => new()
+    {
+        // Thirteen cars standing still: from the second still frame on, the lot is drawn from its kept picture.
+        { "level 100", """{ "IsFirst": 1, "CurrentLevel": 100, "LevelOpened": 100 }""", "Btn_Play@5", "kept" },
+        // The chooser over that lot: the interface is drawn afresh over the kept lot.
+        { "the chooser", """{ "IsFirst": 1, "CurrentLevel": 100, "LevelOpened": 100 }""", "Btn_Level@5", "kept" },
+        // The car turns, so only the showroom is kept, and the car and its shadow are drawn over it; the lot
+        // behind the showroom must stay hidden.
+        { "the garage", "{ \"IsFirst\": 1, " + EveryCar + " }", "Btn_OpenShop@5", "backdrop kept" },
+        { "the garage's carousel", "{ \"IsFirst\": 1, " + EveryCar + " }", "Btn_OpenShop@5,ShopViewSwitch@100", "backdrop kept" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Screens))]
+    public void A_kept_picture_looks_exactly_like_the_scene_drawn_afresh(string screen, string preferences, string presses, string keptAs)
+    {
+        var kept = Shot("kept", preferences, presses, keptAs);
+        var fresh = Shot("fresh", preferences, presses, "drawn", "--draw-every-frame");
+        Assert.Equal((fresh.Width, fresh.Height), (kept.Width, kept.Height));
+        var differing = 0;
+        for (var i = 0; i < kept.Data.Length; i++)
+        {
+            if (kept.Data[i] != fresh.Data[i]) differing++;
+        }
+
+        Assert.True(differing == 0, $"{screen}: {differing} bytes of the kept picture's screenshot differ from the scene drawn afresh");
+    }
+
+    private (int Width, int Height, byte[] Data) Shot(string name, string preferences, string presses, string drawnAs, params string[] more)
+    {
+        var folder = Path.Combine(_folder, name);
+        var shot = Path.Combine(folder, "shot.png");
+        using var game = new GameProcess(Display, folder, frames: 200, screenshot: shot, preferencesJson: preferences, size: "540x960",
+            options: ["--repeatable", "--bench-press", presses, .. more]);
+        game.AssertExit(0, Patience);
+        // The dump says how the last frame's scene was drawn, so a copy that silently stopped cannot pass unseen.
+        Assert.Equal(drawnAs, game.ReadDump()?.GetProperty("scene").GetString());
+        return PngPicture.Read(shot);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
