@@ -139,8 +139,10 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         // the window: the software renderer blends a rectangle into every sample of every pixel, a sixth of the frame.
         Raylib.ClearBackground(Art.ArtPalette.Ground);
         var camera = Engine.MainCamera;
-        if (camera is not null) _art.Scene.Draw(Engine, ViewCamera.From(camera, _shake.Offset()), box, _time);
-        _interface.Draw(Engine, box);
+        _interface.Collect(Engine);
+        var covers = _interface.LeadingCovers(box);
+        var coversDrawn = camera is not null && _art.Scene.Draw(Engine, ViewCamera.From(camera, _shake.Offset()), box, _time, _interface, covers);
+        _interface.Draw(Engine, box, skip: coversDrawn ? covers : 0);
         if (Engine.Ads.Display.Card is { } card) _adCard.Draw(card, Engine.Screen, box);
     }
 

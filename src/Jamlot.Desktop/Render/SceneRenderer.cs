@@ -42,8 +42,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Models drawn in the last frame, for the frame measurements.</summary>
     public int LastDrawCount { get; private set; }
 
-    /// <summary>Collects and draws every active model view of <paramref name="engine"/>.</summary>
-    public void Draw(GameEngine engine, in ViewCamera camera, in Letterbox box, float time)
+    /// <summary>
+    /// Collects and draws every active model view of <paramref name="engine"/>, then the interface's first
+    /// <paramref name="covers"/> items, pictures over the whole window, when the whole scene is kept or may be: a
+    /// dimmed lot under a panel is one picture too. True when those covers were drawn here.
+    /// </summary>
+    public bool Draw(GameEngine engine, in ViewCamera camera, in Letterbox box, float time, InterfaceRenderer ui, int covers)
     {
         _items.Clear();
         var roots = engine.RootObjects;
@@ -53,34 +57,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var height = Raylib.GetRenderHeight();
         _still.Begin(camera, box, width, height);
         foreach (var item in _items) _still.Add(item.Model, item.World, item.Tint, backdrop: hasRoom && !item.InRoom);
+        for (var i = 0; i < covers; i++)
+        {
+            var (source, tint) = ui.CoverLook(i);
+            _still.AddCover(source, tint);
+        }
+
         var still = _still.End();
         if (still && _still.Kept == KeptPart.Whole && _still.Draw())
         {
             LastDrawCount = 0;
             DrawnFrom = KeptPart.Whole;
-            return;
+            return true;
         }
 
         DrawnFrom = KeptPart.None;
+        // The covers go over the room's models, so with only the backdrop kept the interface draws them.
         if (_still.BackdropStill && _still.Kept == KeptPart.Backdrop && _still.Draw())
         {
             DrawnFrom = KeptPart.Backdrop;
             // The window's depth is clear under the picture, and nothing in the room is ever behind its backdrop.
             LastDrawCount = DrawItems(camera, box, time, ScenePass.OverBackdrop);
+            return false;
         }
-        else if (_still.BackdropStill)
+
+        if (_still.BackdropStill)
         {
             var backdrop = DrawItems(camera, box, time, ScenePass.Backdrop);
             _still.Keep(KeptPart.Backdrop, width, height);
             LastDrawCount = backdrop + DrawItems(camera, box, time, ScenePass.OverBackdrop);
-        }
-        else
-        {
-            LastDrawCount = DrawItems(camera, box, time, ScenePass.All);
+            return false;
         }
 
+        LastDrawCount = DrawItems(camera, box, time, ScenePass.All);
+        ui.DrawCovers(covers);
         // A scene that stood still for a frame is kept; one that moves with time alone (a glow, confetti) never is.
         if (still && !DrewMovingPicture) _still.Keep(KeptPart.Whole, width, height);
+        return true;
     }
 
     /// <summary>How much of the last frame's scene came from its kept picture: none of it, the backdrop, or all.</summary>

@@ -9,7 +9,7 @@ namespace Jamlot.Desktop.Render;
 
 /// <summary>
 /// The 3D scene's last picture, kept in a texture while it stands still: the lot under the play panel between
-/// moves, behind the level chooser. The software renderer spends most of a frame's processor time on the scene's
+/// moves, behind the level chooser, with the panel's dimming over the whole window when there is one. The software renderer spends most of a frame's processor time on the scene's
 /// triangles, and a still scene is the same picture every frame, so once it has stood still for a frame it is
 /// copied out of the window's samples and drawn back as one rectangle. Any change of the camera, a model, its
 /// place or tint, or the window's size draws the scene again that very frame.
@@ -22,6 +22,7 @@ internal sealed unsafe class StillPicture : IDisposable
 
     private readonly List<(ArtModel Model, Matrix4x4 World, RColor Tint)> _last = new(128);
     private readonly List<(ArtModel Model, Matrix4x4 World, RColor Tint)> _lastBackdrop = new(4);
+    private readonly List<(Rectangle Source, RColor Tint)> _lastCovers = new(4);
     private readonly Action<string> _log;
     private ViewCamera _lastCamera;
     private Letterbox _lastBox;
@@ -34,6 +35,7 @@ internal sealed unsafe class StillPicture : IDisposable
     private bool _backdropSame;
     private int _count;
     private int _backdropCount;
+    private int _coverCount;
 
     /// <param name="enabled">False to keep nothing, ever: the scene is drawn afresh every frame.</param>
     public StillPicture(Action<string> log, bool enabled = true)
@@ -64,6 +66,7 @@ internal sealed unsafe class StillPicture : IDisposable
         _backdropSame = _same;
         _count = 0;
         _backdropCount = 0;
+        _coverCount = 0;
         _lastCamera = camera;
         _lastBox = box;
         _lastWidth = width;
@@ -78,6 +81,24 @@ internal sealed unsafe class StillPicture : IDisposable
         if (backdrop) Compare(_lastBackdrop, ref _backdropCount, ref _backdropSame, model, world, tint);
     }
 
+    /// <summary>One picture over the whole window drawn after the models (a panel's dimming backdrop), kept with them.</summary>
+    public void AddCover(Rectangle source, RColor tint)
+    {
+        if (_coverCount < _lastCovers.Count)
+        {
+            var was = _lastCovers[_coverCount];
+            if (!was.Source.Equals(source) || !was.Tint.Equals(tint)) _same = false;
+            _lastCovers[_coverCount] = (source, tint);
+        }
+        else
+        {
+            _same = false;
+            _lastCovers.Add((source, tint));
+        }
+
+        _coverCount++;
+    }
+
     /// <summary>
     /// Ends the comparison: true when nothing changed since the last frame, so the picture drawn then (when the whole
     /// scene was kept) is this frame's too.
@@ -85,6 +106,12 @@ internal sealed unsafe class StillPicture : IDisposable
     public bool End()
     {
         Trim(_last, _count, ref _same);
+        if (_lastCovers.Count != _coverCount)
+        {
+            _same = false;
+            _lastCovers.RemoveRange(_coverCount, _lastCovers.Count - _coverCount);
+        }
+
         Trim(_lastBackdrop, _backdropCount, ref _backdropSame);
         if (Kept == KeptPart.Whole && !_same) Kept = KeptPart.None;
         if (Kept == KeptPart.Backdrop && !BackdropStill) Kept = KeptPart.None;

@@ -35,12 +35,45 @@ internal sealed class InterfaceRenderer
     /// <summary>Elements drawn in the last frame.</summary>
     public int LastItemCount => _items.Count;
 
-    public void Draw(GameEngine engine, in Letterbox box)
+    /// <summary>Reads this frame's draw list, for <see cref="LeadingCovers"/> and <see cref="Draw"/>.</summary>
+    public void Collect(GameEngine engine) => engine.Events.CollectDrawList(_items);
+
+    /// <summary>
+    /// How many of this frame's first items are pictures over the whole window (a panel's dimming backdrop): nothing
+    /// of the interface lies under them, so they can go into the 3D scene's kept picture (<see cref="DrawCovers"/>).
+    /// </summary>
+    public int LeadingCovers(in Letterbox box)
     {
-        engine.Events.CollectDrawList(_items);
-        _scissor = ScreenRect.Everything;
-        foreach (var item in _items)
+        var count = 0;
+        while (count < _items.Count && IsCover(_items[count], box)) count++;
+        return count;
+    }
+
+    /// <summary>The picture and tint of leading cover <paramref name="index"/>, to tell whether it changed.</summary>
+    public (Rectangle Source, Color Tint) CoverLook(int index)
+    {
+        var item = _items[index];
+        return (PictureOf(item.Image!).Source, ToColor(item.Color));
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> items, leading covers all.</summary>
+    public void DrawCovers(int count)
+    {
+        for (var i = 0; i < count; i++)
         {
+            var item = _items[i];
+            CoverWindow(PictureOf(item.Image!), ToColor(item.Color));
+        }
+    }
+
+    /// <summary>Draws this frame's collected items, leaving out the first <paramref name="skip"/> (covers already
+    /// drawn with the 3D scene).</summary>
+    public void Draw(GameEngine engine, in Letterbox box, int skip = 0)
+    {
+        _scissor = ScreenRect.Everything;
+        for (var i = skip; i < _items.Count; i++)
+        {
+            var item = _items[i];
             // A scroll view's content is laid out whole; what its mask cuts away would only cost draw calls.
             if (item.Clip != ScreenRect.Everything && !ItemReach.CanShow(item)) continue;
             if (item.Kind == InterfaceDrawKind.Text)
@@ -117,10 +150,15 @@ internal sealed class InterfaceRenderer
         Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
     }
 
+    private AtlasPicture PictureOf(Image image) => _atlas.TryGet(image.Picture, out var picture) ? picture : _white;
+
+    private static bool IsCover(in InterfaceDrawItem item, in Letterbox box) =>
+        item.Kind == InterfaceDrawKind.Image && item.Image is { FillMethod: FillMethod.None } && MathF.Abs(item.Rotation) < 0.01f && CoversScreen(item, box);
+
     private void DrawImage(Image image, in InterfaceDrawItem item, in Letterbox box)
     {
         var tint = ToColor(item.Color);
-        if (!_atlas.TryGet(image.Picture, out var picture)) picture = _white;
+        var picture = PictureOf(image);
 
         if (image.FillMethod != FillMethod.None)
         {

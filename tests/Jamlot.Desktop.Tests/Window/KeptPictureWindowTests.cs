@@ -24,8 +24,10 @@ public sealed class KeptPictureWindowTests : IDisposable
     {
         // Thirteen cars standing still: from the second still frame on, the lot is drawn from its kept picture.
         { "level 100", """{ "IsFirst": 1, "CurrentLevel": 100, "LevelOpened": 100 }""", "Btn_Play@5", "kept" },
-        // The chooser over that lot: the interface is drawn afresh over the kept lot.
+        // The chooser and the pause panel over that lot: the dimming over the whole window is kept with the lot, and
+        // the rest of the interface is drawn afresh over them.
         { "the chooser", """{ "IsFirst": 1, "CurrentLevel": 100, "LevelOpened": 100 }""", "Btn_Level@5", "kept" },
+        { "the pause panel", """{ "IsFirst": 1, "CurrentLevel": 100, "LevelOpened": 100 }""", "Btn_Play@5,Btn_Pause@100", "kept" },
         // The car turns, so only the showroom is kept, and the car and its shadow are drawn over it; the lot
         // behind the showroom must stay hidden.
         { "the garage", "{ \"IsFirst\": 1, " + EveryCar + " }", "Btn_OpenShop@5", "backdrop kept" },
