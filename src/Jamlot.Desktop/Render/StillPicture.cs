@@ -87,7 +87,7 @@ internal sealed unsafe class StillPicture : IDisposable
         if (_coverCount < _lastCovers.Count)
         {
             var was = _lastCovers[_coverCount];
-            if (!was.Source.Equals(source) || !was.Tint.Equals(tint)) _same = false;
+            if (!Same(was.Source, source) || !Same(was.Tint, tint)) _same = false;
             _lastCovers[_coverCount] = (source, tint);
         }
         else
@@ -175,7 +175,7 @@ internal sealed unsafe class StillPicture : IDisposable
         if (count < last.Count)
         {
             var was = last[count];
-            if (!ReferenceEquals(model, was.Model) || world != was.World || !tint.Equals(was.Tint)) same = false;
+            if (!ReferenceEquals(model, was.Model) || world != was.World || !Same(tint, was.Tint)) same = false;
             last[count] = (model, world, tint);
         }
         else
@@ -186,6 +186,11 @@ internal sealed unsafe class StillPicture : IDisposable
 
         count++;
     }
+
+    // Raylib's structs compare only as objects, which would box them every frame.
+    private static bool Same(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     private static void Trim(List<(ArtModel Model, Matrix4x4 World, RColor Tint)> last, int count, ref bool same)
     {
