@@ -1,0 +1,53 @@
+#!/usr/bin/env bash
+# Measures the managed bytes a frame allocates on every screen, each reached as a returning player reaches it:
+# buttons pressed where they are drawn (--bench-press) and level 1 solved by keys at given frames (--bench-keys
+# KEY@FRAME: Play, the ring to the second car, two cells up, the ring to the third car, one cell up; the way out
+# is then clear and the win lands). A star total one win short of the bar's first car makes that win end on the
+# car reveal. Each screen runs FRAMES frames back to back (default 720; the win screen and the reveal, which come
+# some seconds after the win, run WIN_FRAMES, default 4000) at 540 x 960 under Xvfb, and the report's line of
+# managed bytes is printed: the average over the frames after the first 120, the frames that allocated at all,
+# and the first twenty of them with their bytes.
+#
+#   bash tools/bench-alloc.sh [SCREEN...]   (play hint pause chooser garage editor daily exit win reveal packs pack packlevel)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+frames=${JAMLOT_BENCH_FRAMES:-720}
+win_frames=${JAMLOT_WIN_FRAMES:-4000}
+screens=${*:-play hint pause chooser garage editor daily exit win reveal packs pack packlevel}
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+dotnet build src/Jamlot.Desktop -c Release -o "$work/game" >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+
+cat >"$work/screens.sh" <<'SH'
+set -eu
+solve=Enter@5,Tab@100,Tab@110,Up@120,Up@220,Tab@320,Up@330
+for screen in $SCREENS; do
+  data=$(mktemp -d "$WORK/data.XXXXXX")
+  prefs='{ "IsFirst": 1 }'
+  n=$FRAMES
+  case $screen in
+    play) script=(--bench-press Btn_Play@5) ;;
+    hint) script=(--bench-press Btn_Play@5,Btn_Hint@200) ;;
+    pause) script=(--bench-press Btn_Play@5,Btn_Pause@100) ;;
+    chooser) script=(--bench-press Btn_Level@5) ;;
+    garage) script=(--bench-press Btn_OpenShop@5) ;;
+    editor) script=(--bench-press Btn_Create@5) ;;
+    daily) script=(--bench-press Btn_Daily@5) ;;
+    exit) script=(--bench-keys "$solve") ;;
+    win) script=(--bench-keys "$solve"); n=$WIN_FRAMES ;;
+    # The bar's first car takes 9 stars; level 1 won in 2 moves gives 3.
+    reveal) script=(--bench-keys "$solve"); n=$WIN_FRAMES; prefs='{ "IsFirst": 1, "TotalStar": 8 }' ;;
+    packs) script=(--bench-press Btn_Packs@5) ;;
+    pack) script=(--bench-press Btn_Packs@5,Pack_beginner@100) ;;
+    packlevel) script=(--bench-press Btn_Packs@5,Pack_beginner@100,PackLevel_1@200) ;;
+    *) echo "unknown screen $screen"; exit 2 ;;
+  esac
+  echo "$prefs" >"$data/preferences.json"
+  out=$("$GAME" --bench --size 540x960 --frames "$n" --data-dir "$data" "${script[@]}" 2>&1)
+  printf '%-9s %s frames, %s\n' "$screen" "$n" "$(echo "$out" | sed -n 's/^managed bytes allocated per frame: //p')"
+  echo "$out" | grep -- '--bench' || true
+  rm -rf "$data"
+done
+SH
+SCREENS=$screens FRAMES=$frames WIN_FRAMES=$win_frames WORK=$work GAME="$work/game/Jamlot.Desktop" xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/screens.sh"
