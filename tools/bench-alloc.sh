@@ -4,20 +4,22 @@
 # KEY@FRAME: Play, the ring to the second car, two cells up, the ring to the third car, one cell up; the way out
 # is then clear and the win lands). A star total one win short of the bar's first car makes that win end on the
 # car reveal. Each screen runs FRAMES frames back to back (default 720; the win screen and the reveal, which come
-# some seconds after the win, run WIN_FRAMES, default 4000) at 540 x 960 under Xvfb, and the report's line of
+# some seconds after the win, and the hint's whole card run WIN_FRAMES, default 4000) at 540 x 960 under Xvfb, and the report's line of
 # managed bytes is printed: the average over the frames after the first 120, the frames that allocated at all,
-# and the first twenty of them with their bytes.
+# and the first twenty of them with their bytes. The build is the published linux-x64 one (tools/publish.sh's).
 #
-#   bash tools/bench-alloc.sh [SCREEN...]   (play hint pause chooser garage editor daily exit win reveal packs pack packlevel)
+#   bash tools/bench-alloc.sh [SCREEN...]   (play hint card pause chooser garage editor daily exit win reveal packs pack packlevel)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${JAMLOT_BENCH_FRAMES:-720}
 win_frames=${JAMLOT_WIN_FRAMES:-4000}
-screens=${*:-play hint pause chooser garage editor daily exit win reveal packs pack packlevel}
+screens=${*:-play hint card pause chooser garage editor daily exit win reveal packs pack packlevel}
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-dotnet build src/Jamlot.Desktop -c Release -o "$work/game" >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+# The published build, as players run it: compiled ahead of time, so the JIT's own allocations (tiered PGO's, one
+# 40 B frame some 0.5 s in) do not show among the game's.
+dotnet publish src/Jamlot.Desktop -c Release -r linux-x64 -p:JamlotRelease=true -o "$work/game" >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
 
 cat >"$work/screens.sh" <<'SH'
 set -eu
@@ -29,6 +31,8 @@ for screen in $SCREENS; do
   case $screen in
     play) script=(--bench-press Btn_Play@5) ;;
     hint) script=(--bench-press Btn_Play@5,Btn_Hint@200) ;;
+    # The same, on to the end of the rewarded card's countdown and the hint it pays for.
+    card) script=(--bench-press Btn_Play@5,Btn_Hint@200); n=$WIN_FRAMES ;;
     pause) script=(--bench-press Btn_Play@5,Btn_Pause@100) ;;
     chooser) script=(--bench-press Btn_Level@5) ;;
     garage) script=(--bench-press Btn_OpenShop@5) ;;
