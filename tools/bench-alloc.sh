@@ -3,8 +3,9 @@
 # buttons pressed where they are drawn (--bench-press) and level 1 solved by keys at given frames (--bench-keys
 # KEY@FRAME: Play, the ring to the second car, two cells up, the ring to the third car, one cell up; the way out
 # is then clear and the win lands). A star total one win short of the bar's first car makes that win end on the
-# car reveal. Each screen runs FRAMES frames back to back (default 720; the win screen and the reveal, which come
-# some seconds after the win, and the hint's whole card run WIN_FRAMES, default 4000) at 540 x 960 under Xvfb, and the report's line of
+# car reveal. Each screen runs FRAMES frames back to back (default 720; the exit EXIT_FRAMES, default 1500, and the
+# win screen, the reveal and the hint's whole card, which come seconds later, WIN_FRAMES, default 4000: enough at
+# 3 ms a frame, to be raised where frames are quicker) at 540 x 960 under Xvfb, and the report's line of
 # managed bytes is printed: the average over the frames after the first 120, the frames that allocated at all,
 # and the first twenty of them with their bytes. The build is the published linux-x64 one (tools/publish.sh's).
 #
@@ -13,6 +14,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${JAMLOT_BENCH_FRAMES:-720}
 win_frames=${JAMLOT_WIN_FRAMES:-4000}
+exit_frames=${JAMLOT_EXIT_FRAMES:-1500}
 screens=${*:-play hint card pause chooser garage editor daily exit win reveal packs pack packlevel}
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 work=$(mktemp -d)
@@ -23,7 +25,8 @@ dotnet publish src/Jamlot.Desktop -c Release -r linux-x64 -p:JamlotRelease=true 
 
 cat >"$work/screens.sh" <<'SH'
 set -eu
-solve=Enter@5,Tab@100,Tab@110,Up@120,Up@220,Tab@320,Up@330
+# Each slide takes 0.2 s: 250 frames apart leave it time on a machine that draws a frame in 1 ms.
+solve=Enter@5,Tab@150,Tab@160,Up@170,Up@420,Tab@670,Up@680
 for screen in $SCREENS; do
   data=$(mktemp -d "$WORK/data.XXXXXX")
   prefs='{ "IsFirst": 1 }'
@@ -38,13 +41,13 @@ for screen in $SCREENS; do
     garage) script=(--bench-press Btn_OpenShop@5) ;;
     editor) script=(--bench-press Btn_Create@5) ;;
     daily) script=(--bench-press Btn_Daily@5) ;;
-    exit) script=(--bench-keys "$solve") ;;
+    exit) script=(--bench-keys "$solve"); n=$EXIT_FRAMES ;;
     win) script=(--bench-keys "$solve"); n=$WIN_FRAMES ;;
     # The bar's first car takes 9 stars; level 1 won in 2 moves gives 3.
     reveal) script=(--bench-keys "$solve"); n=$WIN_FRAMES; prefs='{ "IsFirst": 1, "TotalStar": 8 }' ;;
     packs) script=(--bench-press Btn_Packs@5) ;;
-    pack) script=(--bench-press Btn_Packs@5,Pack_beginner@100) ;;
-    packlevel) script=(--bench-press Btn_Packs@5,Pack_beginner@100,PackLevel_1@200) ;;
+    pack) script=(--bench-press Btn_Packs@5,Pack_beginner@200) ;;
+    packlevel) script=(--bench-press Btn_Packs@5,Pack_beginner@200,PackLevel_1@400) ;;
     *) echo "unknown screen $screen"; exit 2 ;;
   esac
   echo "$prefs" >"$data/preferences.json"
@@ -54,4 +57,4 @@ for screen in $SCREENS; do
   rm -rf "$data"
 done
 SH
-SCREENS=$screens FRAMES=$frames WIN_FRAMES=$win_frames WORK=$work GAME="$work/game/Jamlot.Desktop" xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/screens.sh"
+SCREENS=$screens FRAMES=$frames WIN_FRAMES=$win_frames EXIT_FRAMES=$exit_frames WORK=$work GAME="$work/game/Jamlot.Desktop" xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/screens.sh"
