@@ -52,6 +52,12 @@ public class HostOptionsTests
     [InlineData("--bench-keys", "Tab,Jump")]
     [InlineData("--bench-keys", ",")]
     [InlineData("--bench-keys", "7")]
+    [InlineData("--bench-keys", "Enter@5,Tab")]
+    [InlineData("--bench-keys", "Enter@0")]
+    [InlineData("--bench-keys", "Jump@5")]
+    [InlineData("--bench-keys", "@5")]
+    [InlineData("--bench-keys", "Tab@ten")]
+    [InlineData("--bench-keys", "Tab@5,Up@6")]
     public void Bad_options_are_reported_one_line_each_and_taken_for_nothing(string name, string? value)
     {
         var errors = new List<string>();
@@ -70,5 +76,31 @@ public class HostOptionsTests
         var o = HostOptions.Parse(["--size", "16384x16384"], errors);
         Assert.Empty(errors);
         Assert.Equal((16384, 16384), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void Keys_at_frames_are_read_in_frame_order_beside_button_presses()
+    {
+        var errors = new List<string>();
+        var o = HostOptions.Parse(["--bench-keys", "Up@120, tab@100,Enter@5", "--bench-press", "Btn_Packs@5"], errors);
+        Assert.Empty(errors);
+        var script = Assert.IsType<BenchKeyScript>(o.BenchKeyFrames);
+        Assert.Equal([(Jamlot.Engine.Input.Key.Enter, 5), (Jamlot.Engine.Input.Key.Tab, 100), (Jamlot.Engine.Input.Key.Up, 120)], script.Keys);
+        Assert.Equal(Jamlot.Engine.Input.Key.Tab, script.At(100));
+        Assert.Equal(Jamlot.Engine.Input.Key.None, script.At(101));
+        Assert.Equal(120, script.LastFrame);
+        Assert.Equal("Btn_Packs", o.BenchPresses!.At(5));
+        // The keys 0.4 s apart stay as they were, and are not pressed beside a script.
+        Assert.Equal([Jamlot.Engine.Input.Key.Enter], o.BenchKeys);
+    }
+
+    [Fact]
+    public void Keys_without_frames_keep_no_frame_script()
+    {
+        var errors = new List<string>();
+        var o = HostOptions.Parse(["--bench-keys", "Tab,Up"], errors);
+        Assert.Empty(errors);
+        Assert.Null(o.BenchKeyFrames);
+        Assert.Equal([Jamlot.Engine.Input.Key.Tab, Jamlot.Engine.Input.Key.Up], o.BenchKeys);
     }
 }

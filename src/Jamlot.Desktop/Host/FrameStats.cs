@@ -24,6 +24,9 @@ internal sealed class FrameStats
 
     private readonly List<string> _phases = new();
 
+    // Enough to name every event of a screen's run (a press, a load, the win), few enough for one line.
+    private const int ListedAllocations = 20;
+
     public double FirstFrameSeconds { get; set; }
 
     /// <summary>Notes how long a start-up step took and restarts the clock for the next one.</summary>
@@ -73,7 +76,7 @@ internal sealed class FrameStats
             allocated += _allocated[i];
             if (_allocated[i] <= 0) continue;
             framesWithAllocation++;
-            if (allocating.Count < 5) allocating.Add($"frame {i + 1}: {_allocated[i]} B");
+            if (allocating.Count < ListedAllocations) allocating.Add($"frame {i + 1}: {_allocated[i]} B");
         }
 
         using var process = Process.GetCurrentProcess();

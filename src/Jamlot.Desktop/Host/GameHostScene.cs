@@ -25,6 +25,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     private readonly UiDump _dump;
     private readonly bool _bench;
     private readonly BenchPresses? _presses;
+    private readonly BenchKeyScript? _keyScript;
     private System.Numerics.Vector2? _pressedAt;
     private readonly Action<string> _log;
     private Jamlot.Game.Screens.SceneReport? _report;
@@ -40,6 +41,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         _art = art;
         _bench = options.Bench;
         _presses = options.BenchPresses;
+        _keyScript = options.BenchKeyFrames;
         _log = log;
         _benchKeys = options.BenchKeys;
         Engine = new GameEngine(options.Repeatable ? 1 : Environment.TickCount);
@@ -74,7 +76,8 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     public bool QuitRequested => Engine.QuitRequested;
 
     // The shake, a glowing or falling picture and a script still to press move without the engine.
-    public bool AtRest => Engine.IsAtRest && !_shake.Active && !_art.Scene.DrewMovingPicture && (_presses is null || _frames > _presses.LastFrame);
+    public bool AtRest => Engine.IsAtRest && !_shake.Active && !_art.Scene.DrewMovingPicture &&
+        (_presses is null || _frames > _presses.LastFrame) && (_keyScript is null || _frames > _keyScript.LastFrame);
 
     public double? SecondsToWake => Engine.SecondsToWake;
 
@@ -95,10 +98,12 @@ internal sealed class GameHostScene : IHostScene, IDisposable
         _input.Apply(box);
         _frames++;
         if (_presses is not null) Press();
+        // A key of the script goes down in its frame; the next frame's keys let it go.
+        if (_keyScript?.At(_frames) is { } scripted and not Jamlot.Engine.Input.Key.None) Engine.Input.SetKey(scripted, true);
         // Measuring is about play: once the start panel is up, the measuring run presses Enter for itself, which
         // there is Play (or the keys it was given, each once the last one's button has acted); the next frame's keys
-        // let each go. A run with a script of presses presses those instead.
-        else if (_bench && _frames >= 5 && _benchKey < _benchKeys.Count && _time >= _benchKeyAt)
+        // let each go. A run with a script of presses or of keys at frames presses those instead.
+        if (_presses is null && _keyScript is null && _bench && _frames >= 5 && _benchKey < _benchKeys.Count && _time >= _benchKeyAt)
         {
             Engine.Input.SetKey(_benchKeys[_benchKey++], true);
             _benchKeyAt = _time + 0.4f;

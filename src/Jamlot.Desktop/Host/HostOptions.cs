@@ -37,6 +37,10 @@ internal sealed record HostOptions
     /// <summary>The keys a --bench run presses, one after another, to reach the screen it measures; Enter (Play) when none are given.</summary>
     public IReadOnlyList<Jamlot.Engine.Input.Key> BenchKeys { get; init; } = new[] { Jamlot.Engine.Input.Key.Enter };
 
+    /// <summary>Keys to press at given frames, beside any button presses, to reach a screen that only play reaches;
+    /// when given, the keys 0.4 s apart are not pressed.</summary>
+    public BenchKeyScript? BenchKeyFrames { get; init; }
+
     /// <summary>Print every option with a line each and quit, without opening a window.</summary>
     public bool PrintHelp { get; init; }
 
@@ -56,7 +60,7 @@ internal sealed record HostOptions
         ("--repeatable", "seed the game's random choices and step every frame by 1/60 s, so two runs draw the same frames (to compare pictures)"),
         ("--bench-against FILE", "report the --bench figures as multiples of a plain window's, read from FILE"),
         ("--bench-press SCRIPT", "press buttons where they are drawn at given frames, as Btn_Play@5,Btn_Hint@200, to reach a screen to measure"),
-        ("--bench-keys KEYS", "with --bench, press KEYS (names such as Tab,Up,Enter) 0.4 s apart in place of Enter, to measure another screen"),
+        ("--bench-keys KEYS", "with --bench, press KEYS (names such as Tab,Up,Enter) 0.4 s apart in place of Enter, to measure another screen; as KEY@FRAME (Enter@5,Tab@40) each in its frame, in any run and beside --bench-press"),
         ("--write-icon FILE", "write the game's icon to a PNG file and quit"),
     };
 
@@ -139,20 +143,42 @@ internal sealed record HostOptions
                     o = o with { BenchAgainstPath = Next() };
                     break;
                 case "--bench-press":
-                    var script = Next();
-                    if (script is null) break;
-                    var presses = BenchPresses.Parse(script, out var why);
+                    var pressScript = Next();
+                    if (pressScript is null) break;
+                    var presses = BenchPresses.Parse(pressScript, out var why);
                     if (presses is null) errors.Add(why!);
                     else o = o with { BenchPresses = presses };
                     break;
                 case "--bench-keys":
                     var names = Next();
                     if (names is null) break;
+                    var items = names.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    var framed = 0;
+                    foreach (var item in items)
+                    {
+                        if (BenchKeyScript.HasFrame(item)) framed++;
+                    }
+
+                    if (framed > 0)
+                    {
+                        // Keys at frames and keys 0.4 s apart keep different clocks, so one list holds one kind.
+                        if (framed < items.Length)
+                        {
+                            errors.Add($"--bench-keys wants every key with a frame (Enter@5,Tab@40) or none, not '{names}'");
+                            break;
+                        }
+
+                        var keyScript = BenchKeyScript.Parse(items, out var whyNot);
+                        if (keyScript is null) errors.Add(whyNot!);
+                        else o = o with { BenchKeyFrames = keyScript };
+                        break;
+                    }
+
                     var keys = new List<Jamlot.Engine.Input.Key>();
                     var bad = false;
-                    foreach (var name in names.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                    foreach (var name in items)
                     {
-                        if (Enum.TryParse<Jamlot.Engine.Input.Key>(name, ignoreCase: true, out var key) && key != Jamlot.Engine.Input.Key.None && !int.TryParse(name, out _)) keys.Add(key);
+                        if (BenchKeyScript.TryKey(name, out var key)) keys.Add(key);
                         else
                         {
                             errors.Add($"--bench-keys wants key names such as Tab,Up,Enter, not '{name}'");

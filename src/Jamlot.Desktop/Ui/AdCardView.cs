@@ -20,9 +20,7 @@ internal sealed class AdCardView
 {
     private readonly PictureAtlas _atlas;
     private readonly TextPainter _text;
-    private int _shownSeconds = -1;
-    private string _countdown = "";
-    private string _rewardLine = "";
+    private readonly CardCountdown _countdown = new();
     private string? _portraitOf;
     private string? _portrait;
 
@@ -64,21 +62,13 @@ internal sealed class AdCardView
             Picture(portrait, new Rectangle(box.GameWidth / 2f - pw / 2f, cardRect.Y + cardRect.Height / 2f - ph / 2f, pw, ph), box);
         }
 
-        var seconds = (int)MathF.Ceiling(card.SecondsLeft);
-        if (seconds != _shownSeconds)
-        {
-            // Made once a second, not once a frame.
-            _shownSeconds = seconds;
-            _countdown = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
-            _rewardLine = seconds > 0 ? "Reward in " + _countdown + (seconds == 1 ? " second" : " seconds") : "Reward earned!";
-        }
-
+        _countdown.Show(card.SecondsLeft);
         if (card.Kind == AdKind.Rewarded)
         {
             var lineSize = 24f * s;
-            var lm = _text.Measure(_rewardLine, lineSize);
+            var lm = _text.Measure(_countdown.RewardLine, lineSize);
             var at = box.GameToWindow(new Vector2(0, cardRect.Y + 56f * unit));
-            _text.Draw(_rewardLine, box.X + (box.GameWidth * box.Scale - lm.X) / 2f, at.Y, lineSize, ArtPalette.Ink);
+            _text.Draw(_countdown.RewardLine, box.X + (box.GameWidth * box.Scale - lm.X) / 2f, at.Y, lineSize, ArtPalette.Ink);
         }
 
         var close = Game(AdCard.CloseButton(screen));
@@ -88,11 +78,11 @@ internal sealed class AdCardView
             Picture(ArtNames.IconClose, close, box);
         }
 
-        if (_countdown.Length > 0)
+        if (_countdown.Number.Length > 0)
         {
             var at = box.GameToWindow(new Vector2(close.X + close.Width / 2f, close.Y - 8f * unit));
-            var cm = _text.Measure(_countdown, 26f * s);
-            _text.Draw(_countdown, at.X - cm.X / 2f, at.Y, 26f * s, ArtPalette.White);
+            var cm = _text.Measure(_countdown.Number, 26f * s);
+            _text.Draw(_countdown.Number, at.X - cm.X / 2f, at.Y, 26f * s, ArtPalette.White);
         }
 
         if (card.IsAsking) DrawQuestion(card, screen, box);

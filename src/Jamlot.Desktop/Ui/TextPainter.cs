@@ -5,15 +5,16 @@ using Raylib_cs;
 namespace Jamlot.Desktop.Ui;
 
 /// <summary>
-/// Draws text with the interface font at the pixel size it is shown. Raylib's string overloads allocate,
-/// so the UTF-8 bytes of each text are kept and reused while the text stays the same, with whether it needs
-/// the font's full set of characters.
+/// Draws text with the interface font at the pixel size it is shown. Raylib's string overloads allocate, and a
+/// text kept by its string would cost a new array for every new text (a countdown, a filling percent), so each
+/// text is encoded afresh into a buffer on the stack, or for a long one into a buffer kept for the next.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
-    private const int MaxCached = 1024;
+    // Longer than any text the game shows; a longer one goes to the kept buffer.
+    private const int StackBytes = 512;
     private readonly UiFont _font;
-    private readonly Dictionary<string, (byte[] Bytes, bool Full)> _utf8 = new(StringComparer.Ordinal);
+    private byte[] _long = [];
 
     public TextPainter(UiFont font) => _font = font;
 
@@ -25,9 +26,10 @@ internal sealed unsafe class TextPainter
     {
         var size = (int)MathF.Round(pixelSize);
         if (size < 1 || text.Length == 0) return;
-        var (bytes, full) = Encoded(text);
-        var font = _font.At(size, full);
-        fixed (byte* p = bytes)
+        var font = _font.At(size, !GlyphSet.CoversAll(text));
+        var length = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        var bytes = length <= StackBytes ? stackalloc byte[StackBytes] : LongBuffer(length);
+        fixed (byte* p = Encode(text, bytes))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, size * Spacing, colour);
         }
@@ -38,24 +40,26 @@ internal sealed unsafe class TextPainter
     {
         var size = (int)MathF.Round(pixelSize);
         if (size < 1 || text.Length == 0) return Vector2.Zero;
-        var (bytes, full) = Encoded(text);
-        var font = _font.At(size, full);
-        fixed (byte* p = bytes)
+        var font = _font.At(size, !GlyphSet.CoversAll(text));
+        var length = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        var bytes = length <= StackBytes ? stackalloc byte[StackBytes] : LongBuffer(length);
+        fixed (byte* p = Encode(text, bytes))
         {
             return Raylib.MeasureTextEx(font, (sbyte*)p, size, size * Spacing);
         }
     }
 
-    // The text's UTF-8 bytes, and whether it needs more than the font's basic characters.
-    private (byte[] Bytes, bool Full) Encoded(string text)
+    // The text's UTF-8 bytes with the closing zero that Raylib reads up to.
+    private static Span<byte> Encode(string text, Span<byte> buffer)
     {
-        if (_utf8.TryGetValue(text, out var encoded)) return encoded;
-        // Texts that change every move (counters) would grow the cache without end; start afresh now and then.
-        if (_utf8.Count >= MaxCached) _utf8.Clear();
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        encoded = (bytes, !GlyphSet.CoversAll(text));
-        _utf8[text] = encoded;
-        return encoded;
+        var written = Encoding.UTF8.GetBytes(text, buffer);
+        buffer[written] = 0;
+        return buffer[..(written + 1)];
+    }
+
+    private Span<byte> LongBuffer(int length)
+    {
+        if (_long.Length < length) _long = new byte[length];
+        return _long;
     }
 }
