@@ -36,7 +36,7 @@ for screen in $SCREENS; do
     hint) script=(--bench-press Btn_Play@5,Btn_Hint@200) ;;
     # The same, on to the end of the rewarded card's countdown and the hint it pays for.
     card) script=(--bench-press Btn_Play@5,Btn_Hint@200); n=$WIN_FRAMES ;;
-    pause) script=(--bench-press Btn_Play@5,Btn_Pause@100) ;;
+    pause) script=(--bench-press Btn_Play@5,Btn_Pause@200) ;;
     chooser) script=(--bench-press Btn_Level@5) ;;
     garage) script=(--bench-press Btn_OpenShop@5) ;;
     editor) script=(--bench-press Btn_Create@5) ;;
