@@ -41,7 +41,7 @@ internal static class NativeLibraryUnpacker
 
     // The build's own identity and the library's: a deterministic build's module id changes with any change of
     // our code, and the trailer's hash with any change of the library, which no longer lives inside the module.
-    private static string BuildId(LibraryTrailer trailer) =>
+    internal static string BuildId(LibraryTrailer trailer) =>
         typeof(NativeLibraryUnpacker).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16] + "-" + trailer.Hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
