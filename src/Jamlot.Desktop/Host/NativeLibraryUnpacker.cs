@@ -8,7 +8,8 @@ namespace Jamlot.Desktop.Host;
 /// (<see cref="LibraryTrailer"/>) and is written once into the cache folder, in a folder named after the build and
 /// the library it carries (so a newer build, or the same code with another library, never loads an older one),
 /// then loaded before anything asks for it. Carried as a resource, the library sat in the binary's mapped
-/// segments, and all of its 2.4 MB stayed resident on every start; past them it is never mapped. A later start of
+/// segments, and a start that unpacked it kept all of its 2.4 MB resident to the end; past them it is never mapped
+/// and is only read, as a file, when the cache has no good copy. A later start of
 /// the same build reads only the trailer's footer and compares the cached file's length: reading the library out
 /// of the binary and hashing it on every start cost some 5 MB of memory and the loading of a cryptography
 /// library. A cached file that does not load (damaged on disk, zeroed at the right length) is written again from
@@ -64,7 +65,13 @@ internal static class NativeLibraryUnpacker
                 if (TryLoad(path, out handle, out var again)) return Kept(handle, cacheFolder, buildId);
                 problems.Add(again);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (InvalidDataException e)
+            {
+                // The binary's own copy is damaged: every other folder would be written the same bytes.
+                problems.Add(e.Message);
+                break;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 problems.Add(notLoaded is null ? e.Message : notLoaded + ", and it cannot be written again: " + e.Message);
             }
