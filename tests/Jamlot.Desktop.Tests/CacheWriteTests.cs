@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Jamlot.Desktop.Host;
 using Jamlot.Desktop.Ui;
 using Raylib_cs;
@@ -48,7 +46,9 @@ public sealed class CacheWriteTests : IDisposable
             default:
                 try
                 {
-                    NativeLibraryUnpacker.Unpack(new LibraryAssembly(new byte[1 << 20]), "build1", folder);
+                    // The binary beside the folder, not in it: on the small disk only the copy is to be written.
+                    var binary = LibraryFixture.Write(Path.Combine(_folder, "binary-" + Guid.NewGuid().ToString("N")), new byte[1 << 20]);
+                    NativeLibraryUnpacker.Unpack(LibraryTrailer.Find(binary, out _, out _)!, "build1", folder);
                 }
                 catch (IOException e)
                 {
@@ -110,15 +110,6 @@ public sealed class CacheWriteTests : IDisposable
     {
         var max = File.Exists("/proc/sys/kernel/pid_max") ? int.Parse(File.ReadAllText("/proc/sys/kernel/pid_max").Trim(), System.Globalization.CultureInfo.InvariantCulture) : 1 << 22;
         return max + 1;
-    }
-
-    private sealed class LibraryAssembly(byte[] library) : Assembly
-    {
-        public override Stream? GetManifestResourceStream(string name) => name == "native/libraylib.so" ? new MemoryStream(library) : null;
-
-        public override bool Equals(object? o) => ReferenceEquals(this, o);
-
-        public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
     }
 }
 
