@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jamlot.Desktop.Art;
+using Jamlot.Desktop.Host;
 using Jamlot.Desktop.Render;
 using Jamlot.Desktop.Ui;
 using Jamlot.Game.SceneSetup;
@@ -143,6 +144,20 @@ public class ArtTests
     [InlineData(4320, 2f)]
     public void The_paint_scale_follows_the_largest_screen(int screenHeight, float scale) =>
         Assert.Equal(scale, PictureAtlas.PaintScaleFor(screenHeight));
+
+    // The finest level is left out only while the window shows no picture finer than the level below it: a
+    // 540 x 960 window shows half a pixel a unit, a full-HD one more.
+    [Theory]
+    [InlineData(540, 960, 1f, 1)]
+    [InlineData(541, 962, 1f, 0)]
+    [InlineData(1152, 921, 1f, 1)]
+    [InlineData(1920, 1080, 1f, 0)]
+    [InlineData(1080, 1920, 2f, 1)]
+    [InlineData(1440, 2560, 2f, 0)]
+    [InlineData(1800, 420, 1f, 1)]
+    [InlineData(0, 0, 1f, 0)]
+    public void The_atlas_leaves_out_its_finest_level_only_where_the_window_never_shows_it(int width, int height, float paintScale, int firstLevel) =>
+        Assert.Equal(firstLevel, PictureAtlas.FirstLevelFor(paintScale, Letterbox.PixelsPerUnit(width, height, 1080, 1920)));
 
     [Theory]
     [InlineData(1f)]

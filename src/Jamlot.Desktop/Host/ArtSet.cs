@@ -12,15 +12,21 @@ internal sealed class ArtSet : IDisposable
 {
     private readonly Action<string> _log;
     private readonly string? _cacheFolder;
+    private readonly IReadOnlyList<PictureRecipe> _recipes;
+    private readonly Func<AtlasCache?> _cache;
 
     /// <param name="paintScale">Atlas pixels per interface unit (<see cref="PictureAtlas.PaintScaleFor"/>).</param>
     /// <param name="painted">Called when the pictures had to be painted here, before they are uploaded: the painting
     /// leaves its canvases behind, which start-up hands back before the texture takes their place.</param>
     /// <param name="keepStillPictures">False to draw the 3D scene afresh every frame (<see cref="StillPicture"/>).</param>
-    public ArtSet(Action<string> log, FrameStats stats, StartupWork work, float paintScale, Action painted, bool keepStillPictures)
+    /// <param name="pixelsPerUnit">Window pixels per interface unit of the window as it opened, which says how fine
+    /// an atlas it needs (<see cref="PictureAtlas.FirstLevelFor"/>).</param>
+    public ArtSet(Action<string> log, FrameStats stats, StartupWork work, float paintScale, Action painted, bool keepStillPictures, float pixelsPerUnit)
     {
         _log = log;
         _cacheFolder = work.CacheFolder;
+        _recipes = work.Recipes;
+        _cache = () => work.CacheFor(paintScale, log);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Shader = LitShader.Load(log);
         stats.AddPhase("shader", clock);
@@ -33,7 +39,7 @@ internal sealed class ArtSet : IDisposable
             if (!prepared.FromCache) painted();
         }
 
-        Atlas = PictureAtlas.Upload(prepared, work.Recipes);
+        Atlas = PictureAtlas.Upload(prepared, work.Recipes, PictureAtlas.FirstLevelFor(paintScale, pixelsPerUnit));
         stats.AddPhase(Atlas.FromCache ? "pictures (from the cache)" : "pictures", clock);
         Font = UiFont.Load(log, work.TakeFont());
         stats.AddPhase("font", clock);
@@ -49,6 +55,24 @@ internal sealed class ArtSet : IDisposable
     public UiFont Font { get; }
 
     public SceneRenderer Scene { get; }
+
+    /// <summary>
+    /// Keeps the atlas fine enough for a window showing its pictures at <paramref name="pixelsPerUnit"/>: a window
+    /// grown past what the atlas was uploaded for gets the finest level too, read again from the cache (or painted
+    /// again without one). It never goes back down, so a window dragged to and fro reads it once.
+    /// </summary>
+    public void FollowWindow(float pixelsPerUnit)
+    {
+        if (Atlas.FirstLevel == 0 || PictureAtlas.FirstLevelFor(Atlas.PaintedScale, pixelsPerUnit) >= Atlas.FirstLevel) return;
+        try
+        {
+            Atlas.Replace(PictureAtlas.Prepare(_recipes, Atlas.PaintedScale, _cache()), _recipes, 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
+        {
+            _log("the pictures could not be made finer for the larger window: " + e.Message);
+        }
+    }
 
     /// <summary>Once the first frame is up: what start-up made ahead and nothing used is let go, and what it used is noted for the next start.</summary>
     public void FirstFrameShown() => Font.FirstFrameShown(_cacheFolder, _log);

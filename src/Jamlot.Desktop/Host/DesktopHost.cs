@@ -61,6 +61,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Atlas pixels per interface unit for the monitor the window opened on (<see cref="PictureAtlas.PaintScaleFor"/>).</summary>
     public float PaintScale { get; }
 
+    /// <summary>Window pixels per interface unit in the window as it is now (<see cref="Letterbox.PixelsPerUnit"/>).</summary>
+    public float PixelsPerUnit => Letterbox.PixelsPerUnit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Width, _options.Height);
+
     /// <summary>Width and height of the game's own screen, fixed at start.</summary>
     public (int Width, int Height) GameSize => (_options.Width, _options.Height);
 

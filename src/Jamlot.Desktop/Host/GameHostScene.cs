@@ -142,6 +142,7 @@ internal sealed class GameHostScene : IHostScene, IDisposable
     {
         // The lot lies on grass that runs on into the bars beside the game's picture. A clear, not a rectangle over
         // the window: the software renderer blends a rectangle into every sample of every pixel, a sixth of the frame.
+        _art.FollowWindow(Letterbox.PixelsPerUnit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), box.GameWidth, box.GameHeight));
         Raylib.ClearBackground(Art.ArtPalette.Ground);
         var camera = Engine.MainCamera;
         _interface.Collect(Engine);

@@ -33,6 +33,13 @@ internal readonly record struct Letterbox(float X, float Y, float Scale, int Gam
         return Fit(windowWidth, windowHeight, gameWidth, gameHeight);
     }
 
+    /// <summary>
+    /// Window pixels per interface unit: the scale of the portrait picture in a tall window; in a wide one, the
+    /// window's height over the canvas's 1920 units, which the interface keeps in both layouts.
+    /// </summary>
+    public static float PixelsPerUnit(int windowWidth, int windowHeight, int gameWidth, int gameHeight) =>
+        windowWidth > windowHeight ? windowHeight / 1920f : ForWindow(windowWidth, windowHeight, gameWidth, gameHeight).Scale;
+
     /// <summary>Width of the game's picture in window pixels.</summary>
     public float Width => GameWidth * Scale;
 

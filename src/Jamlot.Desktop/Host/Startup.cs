@@ -66,7 +66,7 @@ internal sealed class Startup
         Note("window open; taking and uploading the art");
 
         // Take and upload: the art is closed before the window is, since its textures and meshes live in it.
-        using var art = new ArtSet(_log, _probe.Stats, work, host.PaintScale, () => TidyMemory(trimNativeHeap: true), !_options.DrawEveryFrame);
+        using var art = new ArtSet(_log, _probe.Stats, work, host.PaintScale, () => TidyMemory(trimNativeHeap: true), !_options.DrawEveryFrame, host.PixelsPerUnit);
         _art = art;
         if (page is not null)
         {

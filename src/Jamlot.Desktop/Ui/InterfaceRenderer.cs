@@ -22,14 +22,12 @@ internal sealed class InterfaceRenderer
     private readonly List<InterfaceDrawItem> _items = new(256);
     private readonly List<InterfaceDrawItem> _heldTexts = new(256);
     private readonly List<ScreenRect> _heldReach = new(256);
-    private readonly AtlasPicture _white;
     private ScreenRect _scissor = ScreenRect.Everything;
 
     public InterfaceRenderer(PictureAtlas atlas, TextPainter text)
     {
         _atlas = atlas;
         _text = text;
-        atlas.TryGet("white", out _white);
     }
 
     /// <summary>Elements drawn in the last frame.</summary>
@@ -150,7 +148,7 @@ internal sealed class InterfaceRenderer
         Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
     }
 
-    private AtlasPicture PictureOf(Image image) => _atlas.TryGet(image.Picture, out var picture) ? picture : _white;
+    private AtlasPicture PictureOf(Image image) => _atlas.TryGet(image.Picture, out var picture) ? picture : _atlas.White;
 
     private static bool IsCover(in InterfaceDrawItem item, in Letterbox box) =>
         item.Kind == InterfaceDrawKind.Image && item.Image is { FillMethod: FillMethod.None } && MathF.Abs(item.Rotation) < 0.01f && CoversScreen(item, box);

@@ -21,14 +21,24 @@ internal sealed class PictureAtlas : IDisposable
 
     private readonly Dictionary<string, AtlasPicture> _pictures = new(StringComparer.Ordinal);
 
-    private PictureAtlas(Texture2D texture, float paintScale)
-    {
-        Texture = texture;
-        PaintScale = paintScale;
-    }
+    private PictureAtlas(float paintScale) => PaintedScale = paintScale;
 
-    /// <summary>Atlas pixels per interface unit.</summary>
-    public float PaintScale { get; }
+    /// <summary>Pixels per interface unit the pictures were painted at.</summary>
+    public float PaintedScale { get; }
+
+    /// <summary>Pixels per interface unit of the texture as uploaded: the painted scale, or half of it when the
+    /// finest level is left out (<see cref="FirstLevelFor"/>).</summary>
+    public float PaintScale { get; private set; }
+
+    /// <summary>The painted level the texture starts at: 0, or 1 when the window shows no picture finer than half.</summary>
+    public int FirstLevel { get; private set; }
+
+    /// <summary>
+    /// The first level of an atlas painted at <paramref name="paintScale"/> that a window showing its pictures at
+    /// <paramref name="pixelsPerUnit"/> needs: 1 when the painted level's half still has a pixel for every pixel
+    /// shown (the window then samples that level anyway, and the finest would only hold memory), else 0.
+    /// </summary>
+    public static int FirstLevelFor(float paintScale, float pixelsPerUnit) => pixelsPerUnit > 0f && pixelsPerUnit <= paintScale / 2f ? 1 : 0;
 
     /// <summary>
     /// The coarsest of 1, 1.5 and 2 pixels per unit that still paints the pictures at 1.75 times the size they are
@@ -45,7 +55,10 @@ internal sealed class PictureAtlas : IDisposable
     /// <summary>The atlas's width at <paramref name="paintScale"/>.</summary>
     public static int WidthFor(float paintScale) => (int)MathF.Ceiling(DefaultWidth * paintScale / MaxPaintScale / 4f) * 4;
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture { get; private set; }
+
+    /// <summary>The plain white picture, for what names none.</summary>
+    public AtlasPicture White { get; private set; }
 
     /// <summary>Whether the pictures came from the cache rather than being painted at this start.</summary>
     public bool FromCache { get; private init; }
@@ -91,13 +104,27 @@ internal sealed class PictureAtlas : IDisposable
         }
     }
 
-    /// <summary>Uploads <paramref name="prepared"/> (freeing its pixels) as the atlas of <paramref name="recipes"/>.</summary>
-    public static unsafe PictureAtlas Upload(PreparedAtlas prepared, IReadOnlyList<PictureRecipe> recipes)
+    /// <summary>
+    /// Uploads <paramref name="prepared"/> (freeing its pixels) as the atlas of <paramref name="recipes"/>, from its
+    /// level <paramref name="firstLevel"/> down (<see cref="FirstLevelFor"/>).
+    /// </summary>
+    public static PictureAtlas Upload(PreparedAtlas prepared, IReadOnlyList<PictureRecipe> recipes, int firstLevel = 0)
+    {
+        var atlas = new PictureAtlas(prepared.PaintScale) { FromCache = prepared.FromCache };
+        atlas.Replace(prepared, recipes, firstLevel);
+        return atlas;
+    }
+
+    /// <summary>Uploads <paramref name="prepared"/> (freeing its pixels) in place of this atlas's texture, from its level <paramref name="firstLevel"/>.</summary>
+    public unsafe void Replace(PreparedAtlas prepared, IReadOnlyList<PictureRecipe> recipes, int firstLevel)
     {
         Texture2D texture;
+        firstLevel = Math.Clamp(firstLevel, 0, prepared.Levels - 1);
         try
         {
-            texture = MipmapChain.Upload(prepared.Chain, prepared.Width, prepared.Height, prepared.Levels);
+            var offset = MipmapChain.ByteCount(prepared.Width, prepared.Height, firstLevel);
+            texture = MipmapChain.Upload(prepared.Chain + offset, Math.Max(1, prepared.Width >> firstLevel), Math.Max(1, prepared.Height >> firstLevel),
+                prepared.Levels - firstLevel);
         }
         finally
         {
@@ -105,18 +132,23 @@ internal sealed class PictureAtlas : IDisposable
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var paintScale = prepared.PaintScale;
+        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        Texture = texture;
+        FirstLevel = firstLevel;
+        // A level's pixel is two of the level above each way: every corner, size and border halves with it.
+        var k = 1f / (1 << firstLevel);
+        PaintScale = prepared.PaintScale * k;
         var layout = prepared.Layout;
-        var atlas = new PictureAtlas(texture, paintScale) { FromCache = prepared.FromCache };
         for (var i = 0; i < recipes.Count; i++)
         {
             var recipe = recipes[i];
-            var b = (int)(recipe.Border * paintScale);
-            atlas._pictures[recipe.Name] = new AtlasPicture(
-                new Rectangle(layout[i].X, layout[i].Y, (int)(recipe.Width * paintScale), (int)(recipe.Height * paintScale)), recipe.Width, recipe.Height, b, b, b, b);
+            var b = (int)(recipe.Border * prepared.PaintScale) * k;
+            _pictures[recipe.Name] = new AtlasPicture(
+                new Rectangle(layout[i].X * k, layout[i].Y * k, (int)(recipe.Width * prepared.PaintScale) * k, (int)(recipe.Height * prepared.PaintScale) * k),
+                recipe.Width, recipe.Height, b, b, b, b);
         }
 
-        return atlas;
+        White = _pictures.TryGetValue("white", out var white) ? white : default;
     }
 
     /// <summary>Paints every picture into its corner of a new atlas image (the caller unloads it).</summary>
