@@ -146,18 +146,23 @@ public class ArtTests
         Assert.Equal(scale, PictureAtlas.PaintScaleFor(screenHeight));
 
     // The finest level is left out only while the window shows no picture finer than the level below it: a
-    // 540 x 960 window shows half a pixel a unit, a full-HD one more.
+    // 540 x 960 window shows half a pixel a unit, a full-HD one more. The game's screen is the window it opened in.
     [Theory]
-    [InlineData(540, 960, 1f, 1)]
-    [InlineData(541, 962, 1f, 0)]
-    [InlineData(1152, 921, 1f, 1)]
-    [InlineData(1920, 1080, 1f, 0)]
-    [InlineData(1080, 1920, 2f, 1)]
-    [InlineData(1440, 2560, 2f, 0)]
-    [InlineData(1800, 420, 1f, 1)]
-    [InlineData(0, 0, 1f, 0)]
-    public void The_atlas_leaves_out_its_finest_level_only_where_the_window_never_shows_it(int width, int height, float paintScale, int firstLevel) =>
-        Assert.Equal(firstLevel, PictureAtlas.FirstLevelFor(paintScale, Letterbox.PixelsPerUnit(width, height, 1080, 1920)));
+    [InlineData(540, 960, 540, 960, 1f, 1)]
+    [InlineData(541, 962, 541, 962, 1f, 0)]
+    [InlineData(540, 1200, 540, 1200, 1f, 1)]
+    [InlineData(1152, 921, 1152, 921, 1f, 1)]
+    [InlineData(1920, 1080, 1920, 1080, 1f, 0)]
+    [InlineData(1800, 420, 1800, 420, 1f, 1)]
+    [InlineData(1080, 1920, 1080, 1920, 2f, 1)]
+    [InlineData(1440, 2560, 1440, 2560, 2f, 0)]
+    // Opened at 540 x 960 and then grown: the picture is scaled up with the window.
+    [InlineData(1000, 1000, 540, 960, 1f, 0)]
+    [InlineData(540, 900, 540, 960, 1f, 1)]
+    [InlineData(0, 0, 540, 960, 1f, 0)]
+    public void The_atlas_leaves_out_its_finest_level_only_where_the_window_never_shows_it(int width, int height, int gameWidth, int gameHeight,
+        float paintScale, int firstLevel) =>
+        Assert.Equal(firstLevel, PictureAtlas.FirstLevelFor(paintScale, Letterbox.PixelsPerUnit(width, height, gameWidth, gameHeight)));
 
     [Theory]
     [InlineData(1f)]

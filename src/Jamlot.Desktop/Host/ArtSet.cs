@@ -40,7 +40,7 @@ internal sealed class ArtSet : IDisposable
         }
 
         Atlas = PictureAtlas.Upload(prepared, work.Recipes, PictureAtlas.FirstLevelFor(paintScale, pixelsPerUnit));
-        stats.AddPhase(Atlas.FromCache ? "pictures (from the cache)" : "pictures", clock);
+        stats.AddPhase((Atlas.FromCache ? "pictures (from the cache" : "pictures (painted") + (Atlas.FirstLevel > 0 ? ", the finest level left out)" : ")"), clock);
         Font = UiFont.Load(log, work.TakeFont());
         stats.AddPhase("font", clock);
         Scene = new SceneRenderer(Models, Atlas, Shader, log, keepStillPictures);

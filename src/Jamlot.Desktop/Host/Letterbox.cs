@@ -34,11 +34,16 @@ internal readonly record struct Letterbox(float X, float Y, float Scale, int Gam
     }
 
     /// <summary>
-    /// Window pixels per interface unit: the scale of the portrait picture in a tall window; in a wide one, the
-    /// window's height over the canvas's 1920 units, which the interface keeps in both layouts.
+    /// Window pixels per interface unit: the interface is laid out on a canvas of 1080 × 1920 units, scaled to the
+    /// game's screen by whichever side fits (its height, or its width on a screen taller than that shape), and the
+    /// game's screen is scaled into the window by the letterbox.
     /// </summary>
-    public static float PixelsPerUnit(int windowWidth, int windowHeight, int gameWidth, int gameHeight) =>
-        windowWidth > windowHeight ? windowHeight / 1920f : ForWindow(windowWidth, windowHeight, gameWidth, gameHeight).Scale;
+    public static float PixelsPerUnit(int windowWidth, int windowHeight, int gameWidth, int gameHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0) return 0f;
+        var box = ForWindow(windowWidth, windowHeight, gameWidth, gameHeight);
+        return box.Scale * MathF.Min(box.GameWidth / 1080f, box.GameHeight / 1920f);
+    }
 
     /// <summary>Width of the game's picture in window pixels.</summary>
     public float Width => GameWidth * Scale;
