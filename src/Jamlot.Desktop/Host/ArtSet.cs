@@ -23,6 +23,7 @@ internal sealed class ArtSet : IDisposable
         _cacheFolder = work.CacheFolder;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Shader = LitShader.Load(log);
+        Batch = BatchShader.Use(log);
         stats.AddPhase("shader", clock);
         Models = new ModelLibrary(work.TakeModels());
         stats.AddPhase("models", clock);
@@ -42,6 +43,8 @@ internal sealed class ArtSet : IDisposable
 
     public LitShader? Shader { get; }
 
+    public BatchShader? Batch { get; }
+
     public ModelLibrary Models { get; }
 
     public PictureAtlas Atlas { get; }
@@ -60,5 +63,6 @@ internal sealed class ArtSet : IDisposable
         Atlas.Dispose();
         Models.Dispose();
         Shader?.Unload();
+        Batch?.Unload();
     }
 }

@@ -41,6 +41,7 @@ internal sealed class Startup
         // window opens. Declared first, so it is let go last, once nothing can take from it any more.
         Note("Jamlot " + GameVersion.Text + " starting");
         RaylibLog.Install();
+        var warmup = ShaderWarmup.Begin(DesktopHost.CacheFolder(_options));
         using var work = StartupWork.Begin(DesktopHost.CacheFolder(_options), _log);
         // The workers' own garbage (the builders' lists, the parser's buffers) is handed back while the window still
         // opens, before the window's buffers and the uploads pile on top of it: 4 MB off the peak.
@@ -68,6 +69,15 @@ internal sealed class Startup
         // Take and upload: the art is closed before the window is, since its textures and meshes live in it.
         using var art = new ArtSet(_log, _probe.Stats, work, host.PaintScale, () => TidyMemory(trimNativeHeap: true), !_options.DrawEveryFrame);
         _art = art;
+        if (warmup is not null)
+        {
+            _step.Restart();
+            var said = warmup.Finish(TimeSpan.FromMilliseconds(150));
+            _probe.Stats.AddPhase("shader warm-up", _step);
+            Note(said);
+            if (_options.Bench) Console.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff") + " " + said);
+        }
+
         if (page is not null)
         {
             RunScene(host, new GalleryScene(art, page));
