@@ -41,7 +41,8 @@ internal sealed class Startup
         // window opens. Declared first, so it is let go last, once nothing can take from it any more.
         Note("Jamlot " + GameVersion.Text + " starting");
         RaylibLog.Install();
-        var warmup = ShaderWarmup.Begin(DesktopHost.CacheFolder(_options));
+        // The shader warm-up's helper compiles the first frame's shaders meanwhile, on a machine that has not yet.
+        using var warmup = ShaderWarmup.Begin(DesktopHost.CacheFolder(_options));
         using var work = StartupWork.Begin(DesktopHost.CacheFolder(_options), _log);
         // The workers' own garbage (the builders' lists, the parser's buffers) is handed back while the window still
         // opens, before the window's buffers and the uploads pile on top of it: 4 MB off the peak.
@@ -71,11 +72,10 @@ internal sealed class Startup
         _art = art;
         if (warmup is not null)
         {
+            // A little longer than the helper usually needs beyond the window, far less than what it saves.
             _step.Restart();
-            var said = warmup.Finish(TimeSpan.FromMilliseconds(150));
+            Note(warmup.Finish(TimeSpan.FromMilliseconds(100)));
             _probe.Stats.AddPhase("shader warm-up", _step);
-            Note(said);
-            if (_options.Bench) Console.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff") + " " + said);
         }
 
         if (page is not null)

@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Jamlot.Desktop.Host;
 
 /// <summary>
-/// An OpenGL 3.3 core context with no window, made through Mesa's surfaceless EGL platform, with a small pbuffer of
-/// the window's kind (8-bit RGBA, 24-bit depth with stencil, 4× MSAA) and the few GL calls that
-/// <see cref="ShaderWarmup"/> makes in it. Everything is looked up at run time, so a system without libEGL, or
-/// without that platform, only gets null from <see cref="TryCreate"/>. One thread owns it from creation to disposal.
+/// OpenGL 3.3 core contexts with no window, made through Mesa's surfaceless EGL platform, each drawing into a small
+/// pbuffer of the window's kind (8-bit RGBA, 24-bit depth with stencil, 4× MSAA). Everything is looked up at run
+/// time, so a system without libEGL, or without that platform, only gets null from <see cref="TryOpen"/>. Disposing
+/// closes the display, once every thread has let its context go.
 /// </summary>
 internal sealed unsafe class SurfacelessGl : IDisposable
 {
