@@ -44,7 +44,7 @@ internal sealed class ShaderWarmup : IDisposable
 
     /// <summary>
     /// Starts the helper; null where there is nothing to warm: not Linux, switched off, the driver keeps no cache, or
-    /// a helper of this build already filled the cache that is there.
+    /// a start of this build already warmed the cache that is there.
     /// </summary>
     /// <param name="cacheFolder">The game's cache folder, where a filled cache is noted; null notes nothing.</param>
     public static ShaderWarmup? Begin(string? cacheFolder)

@@ -15,6 +15,27 @@ internal static unsafe class WarmupDrawing
 {
     private const int Side = 16;
 
+    // The attribute slots Raylib links every program it loads with; the driver's cache tells programs apart by them.
+    private static readonly (uint Slot, string Name)[] Attributes =
+    [
+        (0, "vertexPosition"), (1, "vertexTexCoord"), (2, "vertexNormal"), (3, "vertexColor"), (4, "vertexTangent"),
+        (5, "vertexTexCoord2"), (7, "vertexBoneIds"), (8, "vertexBoneWeights"),
+    ];
+
+    // Every mix of program, texture kind, depth and blending the first frames meet, in shares that each keep to one
+    // program, the ones of the first frame first.
+    private static readonly Mix[][] Shares =
+    [
+        [new(Kind.Lit, Picture.None, true, true)], // the lot and its cars
+        [new(Kind.Batch, Picture.White, true, false)], // their shadows
+        [new(Kind.Batch, Picture.Atlas, false, true)], // the interface's pictures
+        [new(Kind.Batch, Picture.Glyphs, false, true)], // its texts
+        [new(Kind.Lit, Picture.None, true, false)], // glows and see-through cars
+        [new(Kind.Batch, Picture.Atlas, true, true)], // pictures standing in the lot
+        [new(Kind.Batch, Picture.Shapes, false, true)], // the interface's shapes
+        [new(Kind.Batch, Picture.Still, false, true, Blend: false)], // the 3D scene's kept picture
+    ];
+
     /// <summary>Draws every mix; the process's exit code: 0 when all were drawn.</summary>
     public static int Run()
     {
@@ -53,14 +74,6 @@ internal static unsafe class WarmupDrawing
         }
     }
 
-    // The attribute slots Raylib links every program it loads with; the driver's cache tells programs apart by them.
-    private static readonly (uint Slot, string Name)[] Attributes =
-    [
-        (0, "vertexPosition"), (1, "vertexTexCoord"), (2, "vertexNormal"), (3, "vertexColor"), (4, "vertexTangent"),
-        (5, "vertexTexCoord2"), (7, "vertexBoneIds"), (8, "vertexBoneWeights"),
-    ];
-
-
     private enum Kind
     {
         Lit,
@@ -79,31 +92,22 @@ internal static unsafe class WarmupDrawing
 
     private readonly record struct Mix(Kind Program, Picture Texture, bool Depth, bool DepthWrite, bool Blend = true);
 
-    // Every mix of program, texture kind, depth and blending the first frames meet, in shares that each keep to one
-    // program, the ones of the first frame first.
-    private static readonly Mix[][] Shares =
-    [
-        [new(Kind.Lit, Picture.None, true, true)], // the lot and its cars
-        [new(Kind.Batch, Picture.White, true, false)], // their shadows
-        [new(Kind.Batch, Picture.Atlas, false, true)], // the interface's pictures
-        [new(Kind.Batch, Picture.Glyphs, false, true)], // its texts
-        [new(Kind.Lit, Picture.None, true, false)], // glows and see-through cars
-        [new(Kind.Batch, Picture.Atlas, true, true)], // pictures standing in the lot
-        [new(Kind.Batch, Picture.Shapes, false, true)], // the interface's shapes
-        [new(Kind.Batch, Picture.Still, false, true, Blend: false)], // the 3D scene's kept picture
-    ];
-
     public static int MixCount => Shares.Sum(share => share.Length);
 
+    // A share that fails counts as none drawn; the others go on.
     private static int DrawShare(SurfacelessGl display, Mix[] share)
     {
-        var gl = display.MakeCurrentContext(Side, out var made);
+        (nint Context, nint Surface) made = default;
         try
         {
-            if (gl is null) return 0;
+            if (display.MakeCurrentContext(Side, out made) is not { } gl) return 0;
             var drawn = Draw(gl, share);
             gl.Finish();
             return drawn;
+        }
+        catch (Exception e) when (e is InvalidOperationException or EntryPointNotFoundException)
+        {
+            return 0;
         }
         finally
         {
