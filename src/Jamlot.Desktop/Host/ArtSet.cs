@@ -29,6 +29,7 @@ internal sealed class ArtSet : IDisposable
         _cache = () => work.CacheFor(paintScale, log);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Shader = LitShader.Load(log);
+        Batch = BatchShader.Use(log);
         stats.AddPhase("shader", clock);
         Models = new ModelLibrary(work.TakeModels());
         stats.AddPhase("models", clock);
@@ -47,6 +48,8 @@ internal sealed class ArtSet : IDisposable
     }
 
     public LitShader? Shader { get; }
+
+    public BatchShader? Batch { get; }
 
     public ModelLibrary Models { get; }
 
@@ -84,5 +87,6 @@ internal sealed class ArtSet : IDisposable
         Atlas.Dispose();
         Models.Dispose();
         Shader?.Unload();
+        Batch?.Unload();
     }
 }

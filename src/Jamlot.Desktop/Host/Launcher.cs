@@ -12,6 +12,8 @@ internal static class Launcher
 
     public static int Run(string[] args)
     {
+        // The shader warm-up's helper draws and ends; it has no options, window or data of its own.
+        if (ShaderWarmup.IsHelper) return WarmupDrawing.Run();
         var sinceLaunch = Stopwatch.StartNew();
         var errors = new List<string>();
         var options = HostOptions.Parse(ExpandGallery(args, out var page), errors);

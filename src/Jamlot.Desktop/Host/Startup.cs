@@ -41,6 +41,8 @@ internal sealed class Startup
         // window opens. Declared first, so it is let go last, once nothing can take from it any more.
         Note("Jamlot " + GameVersion.Text + " starting");
         RaylibLog.Install();
+        // The shader warm-up's helper compiles the first frame's shaders meanwhile, on a machine that has not yet.
+        using var warmup = ShaderWarmup.Begin(DesktopHost.CacheFolder(_options));
         using var work = StartupWork.Begin(DesktopHost.CacheFolder(_options), _log);
         // The workers' own garbage (the builders' lists, the parser's buffers) is handed back while the window still
         // opens, before the window's buffers and the uploads pile on top of it: 4 MB off the peak.
@@ -68,6 +70,14 @@ internal sealed class Startup
         // Take and upload: the art is closed before the window is, since its textures and meshes live in it.
         using var art = new ArtSet(_log, _probe.Stats, work, host.PaintScale, () => TidyMemory(trimNativeHeap: true), !_options.DrawEveryFrame, host.PixelsPerUnit);
         _art = art;
+        if (warmup is not null)
+        {
+            // A little longer than the helper usually needs beyond the window, far less than what it saves.
+            _step.Restart();
+            Note(warmup.Finish(TimeSpan.FromMilliseconds(100)));
+            _probe.Stats.AddPhase("shader warm-up", _step);
+        }
+
         if (page is not null)
         {
             RunScene(host, new GalleryScene(art, page));

@@ -14,7 +14,7 @@ internal sealed class LitShader
     // strength pass unblended ('flat'). Only the highlight, which moves with the eye across a face, is per pixel.
     // The software renderer pays for every value it blends across a triangle and for every step of a pixel's
     // sum, and the lot alone covers a third of the window: the same picture this way takes a tenth less a frame.
-    private const string Vertex = """
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -52,7 +52,7 @@ internal sealed class LitShader
         }
         """;
 
-    private const string Fragment = """
+    internal const string Fragment = """
         #version 330
         in vec4 fragColor;
         in vec3 toEye;

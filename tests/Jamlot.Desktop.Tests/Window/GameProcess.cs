@@ -17,8 +17,9 @@ internal sealed class GameProcess : IDisposable
     /// <param name="binary">A program to start in the game's place; by default the built game, or the published
     /// release binary that JAMLOT_GAME_BINARY names.</param>
     /// <param name="options">More of the game's command-line options.</param>
+    /// <param name="environment">Variables to set for the game, beside DISPLAY.</param>
     public GameProcess(string display, string folder, int frames, string? screenshot = null, string? preferencesJson = null, string? size = null,
-        string? binary = null, IReadOnlyList<string>? options = null)
+        string? binary = null, IReadOnlyList<string>? options = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         Folder = folder;
         if (preferencesJson is not null)
@@ -53,6 +54,7 @@ internal sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         _process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         _process.ErrorDataReceived += (_, e) =>
         {
