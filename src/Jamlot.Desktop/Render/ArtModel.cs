@@ -29,4 +29,10 @@ internal sealed class ArtModel
     /// picture may be kept and the rest drawn over it.
     /// </summary>
     public bool IsBackdrop { get; init; }
+
+    /// <summary>The middle of a sphere round everything the model draws (its shadow too), in its own engine axes.</summary>
+    public Vector3 BoundsCenter { get; init; }
+
+    /// <summary>That sphere's radius; infinite for what is never left out (the confetti, which flies on its own).</summary>
+    public float BoundsRadius { get; init; } = float.PositiveInfinity;
 }

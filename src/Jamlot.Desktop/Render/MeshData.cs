@@ -42,6 +42,21 @@ internal sealed class MeshData
         Materials[i * 2 + 1] = material.Y;
     }
 
+    /// <summary>A sphere round every vertex, in the engine's axes: the middle of the bounds and the farthest vertex from it.</summary>
+    public (Vector3 Center, float Radius) BoundingSphere()
+    {
+        var (min, max) = Bounds();
+        var center = (min + max) / 2f;
+        var radius = 0f;
+        for (var i = 0; i < VertexCount; i++)
+        {
+            var p = new Vector3(Positions[i * 3], Positions[i * 3 + 1], Positions[i * 3 + 2]);
+            radius = MathF.Max(radius, Vector3.Distance(p, center));
+        }
+
+        return (EngineSpace.Mirror(center), radius);
+    }
+
     /// <summary>The axis-aligned bounds in Raylib's axes.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {

@@ -28,6 +28,8 @@ internal sealed class ModelLibrary : IDisposable
                 ShadowHalfSize = r.ShadowHalfSize,
                 ShadowCenter = r.ShadowCenter,
                 IsBackdrop = r.IsBackdrop,
+                BoundsCenter = r.BoundsCenter,
+                BoundsRadius = r.BoundsRadius,
             };
         }
 
@@ -90,7 +92,12 @@ internal sealed class ModelLibrary : IDisposable
         _models.Clear();
     }
 
-    private static ModelRecipe Model(string name, ModelKind kind, MeshBuilder builder) => new(name, kind, builder.ToMeshData());
+    private static ModelRecipe Model(string name, ModelKind kind, MeshBuilder builder)
+    {
+        var vertices = builder.ToMeshData();
+        var (center, radius) = vertices.BoundingSphere();
+        return new ModelRecipe(name, kind, vertices) { BoundsCenter = center, BoundsRadius = radius };
+    }
 
     // Vehicles run from their origin (the middle of their first cell) along +z over their cells,
     // so the art, built round its own middle, is slid forward by half a cell per extra cell.
@@ -98,12 +105,21 @@ internal sealed class ModelLibrary : IDisposable
     {
         var offset = (cells - 1) / 2f;
         builder.Offset(new Vector3(0f, 0f, offset));
-        return new ModelRecipe(name, ModelKind.Solid, builder.ToMeshData())
+        var vertices = builder.ToMeshData();
+        var (center, radius) = vertices.BoundingSphere();
+        var half = new Vector2(0.52f, cells / 2f - 0.02f);
+        var shadowCenter = new Vector3(0f, 0f, offset);
+        // The soft shadow reaches past the car's footprint (SceneRenderer lays it out): the sphere takes it in too.
+        var shadowReach = new Vector2(half.X + 0.2f + 0.06f, half.Y + 0.24f + 0.04f).Length();
+        return new ModelRecipe(name, ModelKind.Solid, vertices)
         {
-            ShadowHalfSize = new Vector2(0.52f, cells / 2f - 0.02f),
-            ShadowCenter = new Vector3(0f, 0f, offset),
+            ShadowHalfSize = half,
+            ShadowCenter = shadowCenter,
+            BoundsCenter = center,
+            BoundsRadius = MathF.Max(radius, Vector3.Distance(center, shadowCenter) + shadowReach),
         };
     }
 
-    private static ModelRecipe Billboard(string name) => new(name, ModelKind.Billboard, null) { Picture = name, Size = 1.3f };
+    // A billboard turns to face the camera about its middle: a sphere of its size holds it whichever way.
+    private static ModelRecipe Billboard(string name) => new(name, ModelKind.Billboard, null) { Picture = name, Size = 1.3f, BoundsRadius = 1.3f };
 }

@@ -17,4 +17,8 @@ internal sealed record ModelRecipe(string Name, ModelKind Kind, MeshData? Vertic
     public Vector3 ShadowCenter { get; init; }
 
     public bool IsBackdrop { get; init; }
+
+    public Vector3 BoundsCenter { get; init; }
+
+    public float BoundsRadius { get; init; } = float.PositiveInfinity;
 }

@@ -52,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _items.Clear();
         var roots = engine.RootObjects;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        LeaveOutUnseen(camera, box);
         var hasRoom = MarkRoom();
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
@@ -164,21 +165,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         var renderHeight = Raylib.GetRenderHeight();
-        var dpi = (float)renderHeight / Math.Max(1, Raylib.GetScreenHeight());
-        // The scene fills the whole window, not only the game's picture: the bars beside a wide window show the
-        // same ground, and a car driving out stays in sight. Inside the picture the view is exactly the game's.
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
-        var (left, right, bottom, top) = WindowExtents(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-        var eye = EngineSpace.Mirror(camera.Position);
-        var target = EngineSpace.Mirror(camera.Position + camera.Forward);
-        var up = EngineSpace.Mirror(camera.Up);
-        var aspect = (float)box.GameWidth / box.GameHeight;
-        var halfHeight = camera.Orthographic ? camera.OrthographicSize : camera.Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var halfWidth = halfHeight * aspect;
+        var (eye, target, up, l, r, b, t) = View(camera, box);
         var projection = camera.Orthographic
-            ? Raymath.MatrixOrtho(halfWidth * left, halfWidth * right, halfHeight * bottom, halfHeight * top, camera.Near, camera.Far)
-            : Raymath.MatrixFrustum(halfWidth * left, halfWidth * right, halfHeight * bottom, halfHeight * top, camera.Near, camera.Far);
+            ? Raymath.MatrixOrtho(l, r, b, t, camera.Near, camera.Far)
+            : Raymath.MatrixFrustum(l, r, b, t, camera.Near, camera.Far);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, target, up));
         Rlgl.EnableDepthTest();
@@ -246,6 +237,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBillboards(eye, target, up, camera, pass);
         Restore(savedProjection, savedView, renderHeight);
         return drawn;
+    }
+
+    // The scene fills the whole window, not only the game's picture: the bars beside a wide window show the same
+    // ground, and a car driving out stays in sight. Inside the picture the view is exactly the game's. The eye, the
+    // point looked at and up, in Raylib's axes, and the projection's edges.
+    private static (Vector3 Eye, Vector3 Target, Vector3 Up, float Left, float Right, float Bottom, float Top) View(in ViewCamera camera, in Letterbox box)
+    {
+        var (left, right, bottom, top) = WindowExtents(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var aspect = (float)box.GameWidth / box.GameHeight;
+        var halfHeight = camera.Orthographic ? camera.OrthographicSize : camera.Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var halfWidth = halfHeight * aspect;
+        return (EngineSpace.Mirror(camera.Position), EngineSpace.Mirror(camera.Position + camera.Forward), EngineSpace.Mirror(camera.Up),
+            halfWidth * left, halfWidth * right, halfHeight * bottom, halfHeight * top);
+    }
+
+    // Leaves out every model whose bounds lie wholly outside the view: it would draw nothing.
+    private void LeaveOutUnseen(in ViewCamera camera, in Letterbox box)
+    {
+        var (eye, target, up, l, r, b, t) = View(camera, box);
+        var volume = new ViewVolume(eye, target, up, camera.Orthographic, l, r, b, t, camera.Near, camera.Far);
+        var kept = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            var world = item.World;
+            var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            var center = EngineSpace.Mirror(Vector3.Transform(item.Model.BoundsCenter, world));
+            if (!volume.Sees(center, item.Model.BoundsRadius * scale)) continue;
+            _items[kept++] = item;
+        }
+
+        _items.RemoveRange(kept, _items.Count - kept);
     }
 
     // The backdrop's pass draws the backdrop and what lies behind it; the pass over it what stands in its room.

@@ -2,7 +2,7 @@ namespace Jamlot.Desktop.Tests.Window;
 
 /// <summary>
 /// The 3D scene's kept picture is the picture: a still lot drawn back from it, and the showroom kept behind the
-/// garage's turning car, look exactly as the scene drawn afresh every frame does, to the pixel.
+/// garage's turning car or the reveal's, look exactly as the scene drawn afresh every frame does, to the pixel.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KeptPictureWindowTests : IDisposable
@@ -50,17 +50,43 @@ public sealed class KeptPictureWindowTests : IDisposable
         Assert.True(differing == 0, $"{screen}: {differing} bytes of the kept picture's screenshot differ from the scene drawn afresh");
     }
 
-    private (int Width, int Height, byte[] Data) Shot(string name, string preferences, string presses, string drawnAs, params string[] more)
+    // Level 1 solved by keys one win short of a new car: the reveal's car turns in the showroom while the player's
+    // car drives on, out of sight, behind it. Both runs go at once, as they take some twenty seconds each.
+    [WindowFact]
+    public void The_reveal_keeps_its_showroom_while_the_car_that_won_drives_on_out_of_sight()
+    {
+        const string preferences = """{ "IsFirst": 1, "CurrentLevel": 1, "LevelOpened": 1, "TotalStar": 8 }""";
+        string[] solve = ["--bench-keys", "Enter@5,Tab@150,Tab@160,Up@170,Up@420,Tab@670,Up@680"];
+        using var kept = Start("reveal-kept", preferences, 1300, solve);
+        using var fresh = Start("reveal-fresh", preferences, 1300, [.. solve, "--draw-every-frame"]);
+        var keptShot = Finish(kept, "backdrop kept", "reveal");
+        var freshShot = Finish(fresh, "drawn", "reveal");
+        Assert.True(keptShot.Data.AsSpan().SequenceEqual(freshShot.Data), "the reveal drawn from its kept showroom differs from the reveal drawn afresh");
+    }
+
+    private GameProcess Start(string name, string preferences, int frames, string[] options)
     {
         var folder = Path.Combine(_folder, name);
-        var shot = Path.Combine(folder, "shot.png");
-        using var game = new GameProcess(Display, folder, frames: 200, screenshot: shot, preferencesJson: preferences, size: "540x960",
-            options: ["--repeatable", "--bench-press", presses, .. more]);
-        game.AssertExit(0, Patience);
-        // The dump says how the last frame's scene was drawn, so a copy that silently stopped cannot pass unseen.
-        Assert.Equal(drawnAs, game.ReadDump()?.GetProperty("scene").GetString());
-        return PngPicture.Read(shot);
+        return new GameProcess(Display, folder, frames: frames, screenshot: Path.Combine(folder, "shot.png"), preferencesJson: preferences, size: "540x960",
+            options: ["--repeatable", .. options]);
     }
+
+    private static (int Width, int Height, byte[] Data) Finish(GameProcess game, string drawnAs, string? panel = null)
+    {
+        game.AssertExit(0, Patience);
+        var dump = game.ReadDump() ?? throw new Xunit.Sdk.XunitException("no dump\n" + game.Errors);
+        if (panel is not null) Assert.Equal(panel, dump.GetProperty("panel").GetString());
+        // The dump says how the last frame's scene was drawn, so a copy that silently stopped cannot pass unseen.
+        Assert.Equal(drawnAs, dump.GetProperty("scene").GetString());
+        return PngPicture.Read(Path.Combine(game.Folder, "shot.png"));
+    }
+
+    private (int Width, int Height, byte[] Data) Shot(string name, string preferences, string presses, string drawnAs, params string[] more)
+    {
+        using var game = Start(name, preferences, 200, ["--bench-press", presses, .. more]);
+        return Finish(game, drawnAs);
+    }
+
 
     public void Dispose()
     {
