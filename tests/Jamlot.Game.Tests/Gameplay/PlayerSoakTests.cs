@@ -1,5 +1,6 @@
 using System.Globalization;
 using Jamlot.Engine.Services;
+using Jamlot.Engine.Work;
 using Xunit.Abstractions;
 
 namespace Jamlot.Game.Tests.Gameplay;
@@ -19,7 +20,7 @@ public class PlayerSoakTests
     private const int DefaultSeeds = 5;
     private const int DefaultLotFrames = 30_000;
     private const int DefaultLotSeeds = 3;
-    private const int DefaultPackFrames = 20_000;
+    private const int DefaultPackFrames = 40_000;
     private const int DefaultPackSeeds = 2;
     private readonly ITestOutputHelper _output;
 
@@ -78,6 +79,10 @@ public class PlayerSoakTests
             // The desktop's network, with short countdowns so that many cards come and go.
             engine.Ads = new HouseAdNetwork(engine, seed) { InterstitialSeconds = 1f, RewardedSeconds = 2f, LoadSeconds = 0.3f };
         });
+        // A seed must play the same game under any load, or a soak that fails in CI cannot be played again: a threaded
+        // runner's answer lands in whichever frame its worker finishes, so the soak runs work inline, as a headless
+        // engine does by default, and the answer comes at the game's first look.
+        game.Engine.WorkRunner = new InlineWorkRunner();
         start?.Invoke(game);
         var player = new RandomPlayer(game, seed * 7919, staysWithLots, followsHints);
 
