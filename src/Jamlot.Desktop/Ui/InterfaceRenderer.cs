@@ -181,7 +181,7 @@ internal sealed class InterfaceRenderer
         var origin = size / 2f;
         // Engine rotations turn counter-clockwise with y up; on screen y points down.
         var rotation = -item.Rotation;
-        if (MathF.Abs(rotation) < 0.01f && CoversScreen(item, box))
+        if (IsCover(item, box))
         {
             CoverWindow(picture, tint);
             return;
